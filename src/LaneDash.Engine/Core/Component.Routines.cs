@@ -1,0 +1,35 @@
+using System.Collections;
+
+namespace LaneDash.Engine.Core;
+
+public abstract partial class Component
+{
+    List<Routine> routines = [];
+
+    /// <summary>Starts a routine; it runs at once up to its first wait.</summary>
+    public Routine StartCoroutine(IEnumerator body)
+    {
+        if (!IsActiveAndEnabled) throw new InvalidOperationException($"Cannot start a routine on inactive {this}.");
+        var routine = new Routine(this, body);
+        routines.Add(routine);
+        Runtime.Routines.Add(routine);
+        return routine;
+    }
+
+    public void StopCoroutine(Routine? routine)
+    {
+        if (routine is null) return;
+        routine.Stop();
+        routines.Remove(routine);
+    }
+
+    public void StopAllCoroutines()
+    {
+        foreach (var r in routines) r.Stop();
+        routines.Clear();
+    }
+
+    internal void RoutineFinished(Routine routine) => routines.Remove(routine);
+
+    public int RunningRoutineCount => routines.Count;
+}

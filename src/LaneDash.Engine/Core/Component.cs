@@ -1,0 +1,150 @@
+using LaneDash.Engine.Physics;
+
+namespace LaneDash.Engine.Core;
+
+/// <summary>
+/// Base of everything attached to a scene object. Subclasses override the callbacks they need; the engine
+/// calls only the overridden ones, in the documented order, and guards each call.
+/// </summary>
+public abstract partial class Component
+{
+    bool enabled = true;
+    bool awoken;
+    bool isEnabledAndActive;
+    internal bool Started;
+
+    public SceneObject SceneObject { get; private set; } = null!;
+
+    public Transform Transform => SceneObject.Transform;
+
+    public string Name => SceneObject.Name;
+
+    public string Tag => SceneObject.Tag;
+
+    public bool IsDestroyed { get; internal set; }
+
+    public bool IsAlive => !IsDestroyed && SceneObject is { IsDestroyed: false };
+
+    /// <summary>The runtime that runs this component; set once the component first becomes active.</summary>
+    public GameRuntime Runtime { get; private set; } = null!;
+
+    public TimeState Time => Runtime.Time;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (!SceneObject.ActiveInHierarchy) return;
+            if (value) Activate(SceneObject.Scene!.Runtime);
+            else Deactivate();
+        }
+    }
+
+    /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => isEnabledAndActive;
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+
+    public bool CompareTag(string tag) => SceneObject.CompareTag(tag);
+
+    public override string ToString() => $"{GetType().Name} on '{SceneObject?.Name}'";
+
+    protected virtual void Awake() { }
+
+    protected virtual void OnEnable() { }
+
+    protected virtual void Start() { }
+
+    protected virtual void FixedUpdate() { }
+
+    protected virtual void Update() { }
+
+    protected virtual void LateUpdate() { }
+
+    protected virtual void OnDisable() { }
+
+    protected virtual void OnDestroy() { }
+
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+
+    protected internal virtual void OnTriggerStay(Collider other) { }
+
+    protected internal virtual void OnTriggerExit(Collider other) { }
+
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+
+    protected internal virtual void OnCollisionExit(Collision collision) { }
+
+    /// <summary>Resets per-instance engine state after a template copy, before the copy is attached.</summary>
+    internal void ResetForCopy()
+    {
+        SceneObject = null!;
+        Runtime = null!;
+        awoken = false;
+        isEnabledAndActive = false;
+        Started = false;
+        IsDestroyed = false;
+        routines = [];
+        ResetCopiedState();
+    }
+
+    /// <summary>Lets engine components drop state (native bodies, caches) that must not be shared with a copy.</summary>
+    protected virtual void ResetCopiedState() { }
+
+    internal void Attach(SceneObject owner) => SceneObject = owner;
+
+    internal Component ShallowCopy() => (Component)MemberwiseClone();
+
+    internal void Activate(GameRuntime runtime)
+    {
+        if (IsDestroyed) return;
+        Runtime = runtime;
+        if (!awoken)
+        {
+            awoken = true;
+            runtime.Invoke(this, ComponentCallback.Awake, Awake);
+            if (IsDestroyed || !SceneObject.ActiveInHierarchy) return;
+        }
+        if (!enabled || isEnabledAndActive) return;
+        isEnabledAndActive = true;
+        runtime.Register(this);
+        runtime.Invoke(this, ComponentCallback.OnEnable, OnEnable);
+    }
+
+    internal void Deactivate()
+    {
+        if (!isEnabledAndActive) return;
+        isEnabledAndActive = false;
+        Runtime.Unregister(this);
+        if (!SceneObject.ActiveInHierarchy) StopAllCoroutines();
+        Runtime.Invoke(this, ComponentCallback.OnDisable, OnDisable);
+    }
+
+    internal void DestroyNow()
+    {
+        if (IsDestroyed) return;
+        Deactivate();
+        StopAllCoroutines();
+        Runtime?.Delayed.CancelAll(this);
+        IsDestroyed = true;
+        if (awoken) Runtime?.Invoke(this, ComponentCallback.OnDestroy, OnDestroy);
+        SceneObject.RemoveComponent(this);
+    }
+
+    internal void CallStart() => Runtime.Invoke(this, ComponentCallback.Start, Start);
+
+    internal void CallFixedUpdate() => FixedUpdate();
+
+    internal void CallUpdate() => Update();
+
+    internal void CallLateUpdate() => LateUpdate();
+}

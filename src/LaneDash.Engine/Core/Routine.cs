@@ -1,0 +1,77 @@
+using System.Collections;
+
+namespace LaneDash.Engine.Core;
+
+/// <summary>A running timed routine owned by one component.</summary>
+public sealed class Routine
+{
+    readonly Stack<IEnumerator> stack = new();
+
+    internal Routine(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        stack.Push(body);
+    }
+
+    public Component Owner { get; }
+
+    public bool IsRunning { get; private set; } = true;
+
+    internal object? Waiting;
+    internal double WaitUntilTime;
+
+    internal void Stop() => IsRunning = false;
+
+    /// <summary>Advances until the next wait; false once the routine has finished.</summary>
+    internal bool Step(GameRuntime runtime)
+    {
+        while (IsRunning && stack.Count > 0)
+        {
+            var top = stack.Peek();
+            if (!top.MoveNext())
+            {
+                stack.Pop();
+                continue;
+            }
+            switch (top.Current)
+            {
+                case IEnumerator nested:
+                    stack.Push(nested);
+                    continue;
+                case WaitForSeconds w:
+                    Waiting = w;
+                    WaitUntilTime = runtime.Time.TimeSinceStart + w.Seconds;
+                    return true;
+                case WaitForSecondsRealtime w:
+                    Waiting = w;
+                    WaitUntilTime = runtime.Time.UnscaledTime + w.Seconds;
+                    return true;
+                default:
+                    Waiting = top.Current;
+                    return true;
+            }
+        }
+        IsRunning = false;
+        return false;
+    }
+
+    internal bool IsReady(GameRuntime runtime) => Waiting switch
+    {
+        WaitForSeconds => runtime.Time.TimeSinceStart >= WaitUntilTime - 1e-9,
+        WaitForSecondsRealtime => runtime.Time.UnscaledTime >= WaitUntilTime - 1e-9,
+        WaitUntil u => u.Condition(),
+        WaitWhile w => !w.Condition(),
+        Routine r => !r.IsRunning,
+        _ => true,
+    };
+}
+
+/// <summary>Waits the given number of scaled seconds; stands still while the time scale is 0.</summary>
+public sealed record WaitForSeconds(float Seconds);
+
+/// <summary>Waits real seconds, unaffected by the time scale.</summary>
+public sealed record WaitForSecondsRealtime(float Seconds);
+
+public sealed record WaitUntil(Func<bool> Condition);
+
+public sealed record WaitWhile(Func<bool> Condition);

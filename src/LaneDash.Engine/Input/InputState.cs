@@ -1,0 +1,85 @@
+using System.Numerics;
+
+namespace LaneDash.Engine.Input;
+
+/// <summary>
+/// What the devices say this frame. The host (or a script, or a bot) writes it before the frame runs;
+/// game code only reads it. Pointer coordinates are pixels with the origin at the bottom-left and y up.
+/// </summary>
+public sealed class InputState
+{
+    const int Buttons = 3;
+    readonly bool[] held = new bool[Buttons];
+    readonly bool[] down = new bool[Buttons];
+    readonly bool[] up = new bool[Buttons];
+    readonly HashSet<Key> keysHeld = [];
+    readonly HashSet<Key> keysDown = [];
+    readonly HashSet<Key> keysUp = [];
+    readonly List<Touch> touches = [];
+    readonly Dictionary<string, float> axes = new() { ["Horizontal"] = 0f, ["Vertical"] = 0f };
+
+    public Vector2 PointerPosition { get; private set; }
+
+    public IReadOnlyList<Touch> Touches => touches;
+
+    public int TouchCount => touches.Count;
+
+    public string TypedText { get; private set; } = "";
+
+    public bool GetMouseButton(int button) => button is >= 0 and < Buttons && held[button];
+
+    public bool GetMouseButtonDown(int button) => button is >= 0 and < Buttons && down[button];
+
+    public bool GetMouseButtonUp(int button) => button is >= 0 and < Buttons && up[button];
+
+    public bool GetKey(Key key) => keysHeld.Contains(key);
+
+    public bool GetKeyDown(Key key) => keysDown.Contains(key);
+
+    public bool GetKeyUp(Key key) => keysUp.Contains(key);
+
+    public float GetAxis(string name) => axes.TryGetValue(name, out var v) ? v : 0f;
+
+    public Touch GetTouch(int index) => touches[index];
+
+    // Writers: the host, scripts and the autoplay bot.
+
+    public void SetPointer(Vector2 position) => PointerPosition = position;
+
+    public void SetButton(int button, bool isDown)
+    {
+        if (button is < 0 or >= Buttons || held[button] == isDown) return;
+        held[button] = isDown;
+        if (isDown) down[button] = true;
+        else up[button] = true;
+    }
+
+    public void SetKey(Key key, bool isDown)
+    {
+        if (isDown)
+        {
+            if (keysHeld.Add(key)) keysDown.Add(key);
+        }
+        else if (keysHeld.Remove(key)) keysUp.Add(key);
+    }
+
+    public void SetAxis(string name, float value) => axes[name] = Math.Clamp(value, -1f, 1f);
+
+    public void SetTouches(IEnumerable<Touch> current)
+    {
+        touches.Clear();
+        touches.AddRange(current);
+    }
+
+    public void AddTypedText(string text) => TypedText += text;
+
+    /// <summary>Clears the edges of this frame; held state carries over.</summary>
+    public void EndFrame()
+    {
+        Array.Clear(down);
+        Array.Clear(up);
+        keysDown.Clear();
+        keysUp.Clear();
+        TypedText = "";
+    }
+}

@@ -1,0 +1,13 @@
+namespace LaneDash.Engine.Input;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}
+
+/// <summary>One finger on the screen, position in pixels from the bottom-left, y up.</summary>
+public readonly record struct Touch(int FingerId, System.Numerics.Vector2 Position, TouchPhase Phase);
