@@ -1,10 +1,123 @@
+using LaneDash.Engine.Store;
+
 namespace LaneDash.Engine.Diagnostics;
 
+/// <summary>
+/// Process-wide log. Every line goes to stderr (stdout carries the game's report lines), to the log
+/// file once the host opens one, and to any added sinks. Safe to call from any thread; sinks are
+/// called one at a time, in order, and must not log themselves.
+/// </summary>
 public static class Log
 {
-    public static void Info(string message) => Console.Error.WriteLine(message);
+    // A log file that has grown past this is moved to log.txt.1 when it is opened again.
+    const long RotateBytes = 1 << 20;
 
-    public static void Warn(string message) => Console.Error.WriteLine("warning: " + message);
+    static readonly object Gate = new();
+    static SinkRegistration[] sinks = [];
+    static StreamWriter? file;
 
-    public static void Error(string message) => Console.Error.WriteLine("error: " + message);
+    /// <summary>Lines below this level are dropped everywhere.</summary>
+    public static LogLevel MinLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>The log file the host opens by default: log.txt in the state directory.</summary>
+    public static string DefaultFilePath => Path.Combine(DataPaths.StateDirectory, "log.txt");
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warn(string message) => Write(LogLevel.Warn, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Error(string message, Exception exception) =>
+        Write(LogLevel.Error, message + Environment.NewLine + exception);
+
+    /// <summary>Adds a sink that receives every line at or above <see cref="MinLevel"/>; dispose the result to remove it.</summary>
+    public static IDisposable AddSink(Action<LogLevel, string> sink)
+    {
+        ArgumentNullException.ThrowIfNull(sink);
+        var registration = new SinkRegistration(sink);
+        lock (Gate) sinks = [.. sinks, registration];
+        return registration;
+    }
+
+    /// <summary>
+    /// Appends all further lines to the file at <paramref name="path"/>, creating its folder. A file
+    /// that cannot be opened is reported on stderr and logging goes on without it.
+    /// </summary>
+    public static void OpenFile(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        StreamWriter opened;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            if (File.Exists(path) && new FileInfo(path).Length > RotateBytes)
+                File.Move(path, path + ".1", overwrite: true);
+            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            opened = new StreamWriter(stream) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Warn($"log: cannot open {path}: {e.Message}");
+            return;
+        }
+        lock (Gate)
+        {
+            file?.Dispose();
+            file = opened;
+        }
+    }
+
+    /// <summary>Stops writing to the log file, if one is open.</summary>
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            file?.Dispose();
+            file = null;
+        }
+    }
+
+    static void Write(LogLevel level, string message)
+    {
+        if (level < MinLevel) return;
+        string prefix = level switch
+        {
+            LogLevel.Warn => "warn: ",
+            LogLevel.Error => "error: ",
+            _ => "info: ",
+        };
+        lock (Gate)
+        {
+            Console.Error.WriteLine(prefix + message);
+            WriteToFile(prefix + message);
+            foreach (var registration in sinks) registration.Sink(level, message);
+        }
+    }
+
+    static void WriteToFile(string line)
+    {
+        if (file is null) return;
+        try
+        {
+            file.WriteLine(DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ") + " " + line);
+        }
+        catch (IOException e)
+        {
+            // A full or vanished disk must not take the game down; stderr still has the line.
+            file.Dispose();
+            file = null;
+            Console.Error.WriteLine("warn: log: file closed after a write failed: " + e.Message);
+        }
+    }
+
+    sealed class SinkRegistration(Action<LogLevel, string> sink) : IDisposable
+    {
+        public Action<LogLevel, string> Sink { get; } = sink;
+
+        public void Dispose()
+        {
+            lock (Gate) sinks = Array.FindAll(sinks, r => r != this);
+        }
+    }
 }
