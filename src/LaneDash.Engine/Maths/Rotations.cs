@@ -14,23 +14,28 @@ public static class Rotations
 
     public static Vector3 ToEuler(Quaternion q)
     {
-        q = Quaternion.Normalize(q);
-        // pitch about x from the rotated forward's y component
-        float sinX = 2f * (q.W * q.X - q.Y * q.Z);
-        float x, y, z;
-        if (MathF.Abs(sinX) > 0.99999f)
+        double w = q.W, x = q.X, y = q.Y, z = q.Z;
+        double length = Math.Sqrt(w * w + x * x + y * y + z * z);
+        if (length == 0.0) return Vector3.Zero;
+        (w, x, y, z) = (w / length, x / length, y / length, z / length);
+        // Matrix terms in double: near straight up or down yaw and roll come from tiny values that
+        // single precision cannot resolve.
+        double sinPitch = 2.0 * (w * x - y * z);
+        double upX = 2.0 * (x * y + w * z), upY = 1.0 - 2.0 * (x * x + z * z);
+        double cosPitch = Math.Sqrt(upX * upX + upY * upY);
+        double pitch = Math.Atan2(sinPitch, cosPitch), yaw, roll;
+        if (cosPitch < 1e-6)
         {
-            x = MathF.CopySign(MathF.PI / 2f, sinX);
-            y = MathF.Atan2(-2f * (q.X * q.Z - q.W * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
-            z = 0f;
+            // Straight up or down: yaw and roll turn about the same axis; put it all in yaw.
+            yaw = Math.Atan2(-2.0 * (x * z - w * y), 1.0 - 2.0 * (y * y + z * z));
+            roll = 0.0;
         }
         else
         {
-            x = MathF.Asin(sinX);
-            y = MathF.Atan2(2f * (q.X * q.Z + q.W * q.Y), 1f - 2f * (q.X * q.X + q.Y * q.Y));
-            z = MathF.Atan2(2f * (q.X * q.Y + q.W * q.Z), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+            yaw = Math.Atan2(2.0 * (x * z + w * y), 1.0 - 2.0 * (x * x + y * y));
+            roll = Math.Atan2(upX, upY);
         }
-        return new Vector3(Wrap(x / Deg), Wrap(y / Deg), Wrap(z / Deg));
+        return new Vector3(Wrap(pitch), Wrap(yaw), Wrap(roll));
     }
 
     /// <summary>The rotation whose +z points along forward and whose +y is as close to up as possible.</summary>
@@ -46,9 +51,81 @@ public static class Rotations
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
-    static float Wrap(float deg)
+    /// <summary>A rotation of <paramref name="degrees"/> about <paramref name="axis"/>; identity for a zero axis.</summary>
+    public static Quaternion AngleAxis(float degrees, Vector3 axis)
     {
-        float r = deg % 360f;
+        if (axis.LengthSquared() < 1e-12f) return Quaternion.Identity;
+        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Deg);
+    }
+
+    /// <summary>Spherical interpolation along the shorter arc, t clamped to 0..1.</summary>
+    public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => Quaternion.Slerp(a, b, Math.Clamp(t, 0f, 1f));
+
+    /// <summary>Normalised linear interpolation along the shorter arc, t clamped to 0..1.</summary>
+    public static Quaternion Lerp(Quaternion a, Quaternion b, float t) => Quaternion.Lerp(a, b, Math.Clamp(t, 0f, 1f));
+
+    /// <summary>Turns <paramref name="from"/> towards <paramref name="to"/> by at most <paramref name="maxDegreesDelta"/>.</summary>
+    public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegreesDelta)
+    {
+        float angle = Angle(from, to);
+        if (angle == 0f) return to;
+        return Quaternion.Slerp(from, to, MathF.Min(1f, maxDegreesDelta / angle));
+    }
+
+    /// <summary>The angle in degrees, 0..180, of the rotation that takes a to b.</summary>
+    public static float Angle(Quaternion a, Quaternion b)
+    {
+        // atan2 of the relative rotation stays exact near 0, where acos of a dot product cannot.
+        var relative = Quaternion.Conjugate(Quaternion.Normalize(a)) * Quaternion.Normalize(b);
+        var axis = new Vector3(relative.X, relative.Y, relative.Z);
+        return 2f * MathF.Atan2(axis.Length(), MathF.Abs(relative.W)) / Deg;
+    }
+
+    /// <summary>The shortest rotation that turns the direction of <paramref name="from"/> onto that of <paramref name="to"/>.</summary>
+    public static Quaternion FromToRotation(Vector3 from, Vector3 to)
+    {
+        if (from.LengthSquared() < 1e-12f || to.LengthSquared() < 1e-12f) return Quaternion.Identity;
+        var a = Vector3.Normalize(from);
+        var b = Vector3.Normalize(to);
+        float dot = Vector3.Dot(a, b);
+        if (dot < -0.999999f) return Quaternion.CreateFromAxisAngle(AnyPerpendicular(a), MathF.PI);
+        var axis = Vector3.Cross(a, b);
+        return Quaternion.Normalize(new Quaternion(axis, 1f + dot));
+    }
+
+    /// <summary>
+    /// Spherical interpolation of vectors: the direction turns at a steady rate from a's to b's and the
+    /// length goes linearly from a's to b's; t clamped to 0..1.
+    /// </summary>
+    public static Vector3 Slerp(Vector3 a, Vector3 b, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        float lengthA = a.Length(), lengthB = b.Length();
+        if (lengthA < 1e-6f || lengthB < 1e-6f) return Vector3.Lerp(a, b, t);
+        var dirA = a / lengthA;
+        var dirB = b / lengthB;
+        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(dirA, dirB), -1f, 1f));
+        var axis = Vector3.Cross(dirA, dirB);
+        axis = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) : AnyPerpendicular(dirA);
+        var direction = Vector3.Transform(dirA, Quaternion.CreateFromAxisAngle(axis, angle * t));
+        return direction * (lengthA + (lengthB - lengthA) * t);
+    }
+
+    public static Vector3 Forward(Quaternion q) => Vector3.Transform(Vector3.UnitZ, q);
+
+    public static Vector3 Right(Quaternion q) => Vector3.Transform(Vector3.UnitX, q);
+
+    public static Vector3 Up(Quaternion q) => Vector3.Transform(Vector3.UnitY, q);
+
+    static Vector3 AnyPerpendicular(Vector3 unit)
+    {
+        var other = MathF.Abs(unit.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY;
+        return Vector3.Normalize(Vector3.Cross(unit, other));
+    }
+
+    static float Wrap(double radians)
+    {
+        float r = (float)(radians * (180.0 / Math.PI)) % 360f;
         if (r < 0f) r += 360f;
         return r >= 359.9995f ? 0f : r;
     }
