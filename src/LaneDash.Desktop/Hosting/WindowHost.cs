@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using LaneDash.Desktop.Input;
+using LaneDash.Desktop.Rendering;
+using LaneDash.Engine.Core;
+using Raylib_cs;
+
+namespace LaneDash.Desktop.Hosting;
+
+/// <summary>
+/// The game in a resizable window: reads the devices (unless a script drives the input), runs a frame timed by
+/// its own clock, draws the scene and the interface, and takes the screenshots asked for.
+/// </summary>
+sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDirectory, ScreenshotQueue shots)
+{
+    const float MaxFrameTime = 0.1f;
+    readonly DeviceInput devices = new();
+    WindowSettings windowed = WindowSettings.Default;
+
+    public int Run(CancellationToken stop)
+    {
+        var settings = WindowSettings.Load(settingsDirectory);
+        windowed = settings;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(settings.Width, settings.Height, "LaneDash");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("LaneDash: cannot open a window (is there a display? try --headless)");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(240, 320);
+        RunEnd? end = null;
+        using (var renderer = new FrameRenderer())
+        {
+            var clock = Stopwatch.StartNew();
+            double last = 0;
+            double workSeconds = 0;
+            while (end is null && !stop.IsCancellationRequested && !Raylib.WindowShouldClose())
+            {
+                double now = clock.Elapsed.TotalSeconds;
+                float dt = (float)Math.Min(now - last, MaxFrameTime);
+                last = now;
+                ToggleFullscreenOnRequest();
+                runtime.Screen.Width = Raylib.GetScreenWidth();
+                runtime.Screen.Height = Raylib.GetScreenHeight();
+                runtime.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
+                RememberWindowedSize();
+                if (!loop.HasScript) devices.Read(runtime.Input, runtime.Screen.Height);
+                loop.RunFrame(dt);
+                renderer.Draw(runtime, shots);
+                workSeconds += clock.Elapsed.TotalSeconds - now;
+                end = loop.CheckEnd();
+            }
+            double wall = Math.Max(clock.Elapsed.TotalSeconds, 1e-6);
+            Console.Error.WriteLine(
+                $"window: {loop.Frames} frames, {loop.GameSeconds:0.00} s game time, {loop.Frames / wall:0} fps, " +
+                $"{1000.0 * workSeconds / Math.Max(1, loop.Frames):0.00} ms work per frame, {runtime.FailureCount} errors");
+        }
+        windowed.Save(settingsDirectory);
+        Raylib.CloseWindow();
+        if (end?.Failure is { } failure) Console.Error.WriteLine(failure);
+        return end?.ExitCode ?? 0;
+    }
+
+    /// <summary>Keeps the last size the window had outside fullscreen, which is what the next start opens at.</summary>
+    void RememberWindowedSize()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        if (runtime.Screen.Width != windowed.Width || runtime.Screen.Height != windowed.Height)
+            windowed = new WindowSettings(runtime.Screen.Width, runtime.Screen.Height);
+    }
+
+    static void ToggleFullscreenOnRequest()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            Raylib.ToggleBorderlessWindowed();
+    }
+}

@@ -1,0 +1,53 @@
+using System.Text.Json;
+using LaneDash.Engine.Diagnostics;
+
+namespace LaneDash.Desktop.Hosting;
+
+/// <summary>The window size the player left the game at, kept in a small JSON file in the data folder.</summary>
+sealed record WindowSettings(int Width, int Height)
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const string FileName = "window.json";
+    const int MinSide = 160;
+    const int MaxSide = 16384;
+
+    public static WindowSettings Default => new(DefaultWidth, DefaultHeight);
+
+    /// <summary>Reads the file; a missing, broken or absurd one gives the first-run size.</summary>
+    public static WindowSettings Load(string directory)
+    {
+        string path = Path.Combine(directory, FileName);
+        try
+        {
+            if (!File.Exists(path)) return Default;
+            var loaded = JsonSerializer.Deserialize<WindowSettings>(File.ReadAllText(path));
+            if (loaded is null || !Plausible(loaded.Width) || !Plausible(loaded.Height)) return Default;
+            return loaded;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Warn($"window settings: {path} ignored: {e.Message}");
+            return Default;
+        }
+    }
+
+    /// <summary>Writes through a temporary file so a crash mid-write leaves the old settings.</summary>
+    public void Save(string directory)
+    {
+        string path = Path.Combine(directory, FileName);
+        try
+        {
+            Directory.CreateDirectory(directory);
+            string temp = path + ".tmp";
+            File.WriteAllText(temp, JsonSerializer.Serialize(this));
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"window settings: cannot save {path}: {e.Message}");
+        }
+    }
+
+    static bool Plausible(int side) => side is >= MinSide and <= MaxSide;
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using System.Text;
+using LaneDash.Engine.Input;
+using Raylib_cs;
+
+namespace LaneDash.Desktop.Input;
+
+/// <summary>
+/// Reads mouse, touches, keyboard and the first gamepad into the engine's input state once per frame. The mouse
+/// is turned into bottom-left, y-up pixels; the gamepad's d-pad and left stick hold the arrow keys and feed the
+/// two axes together with the arrow and W/A/S/D keys.
+/// </summary>
+sealed class DeviceInput
+{
+    const int Gamepad = 0;
+    const float StickPress = 0.5f;
+    const float StickRelease = 0.35f;
+    readonly List<Touch> touches = [];
+    readonly Dictionary<int, Vector2> previousTouches = [];
+    readonly HashSet<int> seenTouches = [];
+    readonly StringBuilder typed = new();
+    bool stickLeft, stickRight, stickUp, stickDown;
+
+    public void Read(InputState input, int screenHeight)
+    {
+        var mouse = Raylib.GetMousePosition();
+        input.SetPointer(new Vector2(mouse.X, screenHeight - mouse.Y));
+        input.SetButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
+        input.SetButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        ReadTouches(input, screenHeight);
+        ReadGamepadStick();
+        foreach (var (key, device) in KeyMap.Entries)
+        {
+            bool held = false;
+            foreach (var k in device) held |= Raylib.IsKeyDown(k);
+            input.SetKey(key, held || GamepadHolds(key));
+        }
+        ReadTyped(input);
+        float horizontal = Axis(KeyboardKey.Right, KeyboardKey.D, KeyboardKey.Left, KeyboardKey.A);
+        float vertical = Axis(KeyboardKey.Up, KeyboardKey.W, KeyboardKey.Down, KeyboardKey.S);
+        if (Raylib.IsGamepadAvailable(Gamepad))
+        {
+            horizontal += Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX);
+            vertical -= Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY);
+            if (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceRight)) horizontal += 1f;
+            if (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceLeft)) horizontal -= 1f;
+            if (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceUp)) vertical += 1f;
+            if (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceDown)) vertical -= 1f;
+        }
+        input.SetAxis("Horizontal", horizontal);
+        input.SetAxis("Vertical", vertical);
+    }
+
+    static float Axis(KeyboardKey plus, KeyboardKey plusAlt, KeyboardKey minus, KeyboardKey minusAlt) =>
+        (Raylib.IsKeyDown(plus) || Raylib.IsKeyDown(plusAlt) ? 1f : 0f) - (Raylib.IsKeyDown(minus) || Raylib.IsKeyDown(minusAlt) ? 1f : 0f);
+
+    bool GamepadHolds(Key key)
+    {
+        if (!Raylib.IsGamepadAvailable(Gamepad)) return false;
+        return key switch
+        {
+            Key.Left => stickLeft || Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceLeft),
+            Key.Right => stickRight || Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceRight),
+            Key.Up => stickUp || Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceUp),
+            Key.Down => stickDown || Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceDown),
+            Key.Enter => Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown),
+            Key.Escape => Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.MiddleRight),
+            _ => false,
+        };
+    }
+
+    /// <summary>The stick counts as a held direction past one threshold and lets go below a lower one, so it does not chatter.</summary>
+    void ReadGamepadStick()
+    {
+        if (!Raylib.IsGamepadAvailable(Gamepad))
+        {
+            stickLeft = stickRight = stickUp = stickDown = false;
+            return;
+        }
+        float x = Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX);
+        float y = Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY);
+        stickRight = Hysteresis(stickRight, x);
+        stickLeft = Hysteresis(stickLeft, -x);
+        stickDown = Hysteresis(stickDown, y);
+        stickUp = Hysteresis(stickUp, -y);
+    }
+
+    static bool Hysteresis(bool held, float value) => held ? value > StickRelease : value > StickPress;
+
+    void ReadTouches(InputState input, int screenHeight)
+    {
+        touches.Clear();
+        seenTouches.Clear();
+        int count = Raylib.GetTouchPointCount();
+        for (int i = 0; i < count; i++)
+        {
+            int id = Raylib.GetTouchPointId(i);
+            var raw = Raylib.GetTouchPosition(i);
+            var position = new Vector2(raw.X, screenHeight - raw.Y);
+            var phase = !previousTouches.TryGetValue(id, out var before) ? TouchPhase.Began
+                : Vector2.DistanceSquared(before, position) > 0.25f ? TouchPhase.Moved : TouchPhase.Stationary;
+            touches.Add(new Touch(id, position, phase));
+            seenTouches.Add(id);
+        }
+        foreach (var (id, position) in previousTouches)
+            if (!seenTouches.Contains(id)) touches.Add(new Touch(id, position, TouchPhase.Ended));
+        previousTouches.Clear();
+        foreach (var t in touches)
+            if (t.Phase != TouchPhase.Ended) previousTouches[t.FingerId] = t.Position;
+        input.SetTouches(touches);
+    }
+
+    void ReadTyped(InputState input)
+    {
+        int codepoint;
+        while ((codepoint = Raylib.GetCharPressed()) != 0)
+            if (codepoint is >= 32 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF))
+                typed.Append(char.ConvertFromUtf32(codepoint));
+        if (typed.Length == 0) return;
+        input.AddTypedText(typed.ToString());
+        typed.Clear();
+    }
+}

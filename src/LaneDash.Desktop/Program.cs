@@ -1,0 +1,86 @@
+using LaneDash.Desktop.Hosting;
+using LaneDash.Desktop.Rendering;
+using LaneDash.Engine.Automation;
+using LaneDash.Engine.Core;
+using LaneDash.Engine.Diagnostics;
+using LaneDash.Game;
+
+namespace LaneDash.Desktop;
+
+static class Program
+{
+    const int BadArguments = 2;
+    const int Failed = 1;
+
+    static int Main(string[] args)
+    {
+        var parsed = CommandLine.Parse(args);
+        if (parsed.ShowHelp)
+        {
+            Console.Out.Write(CommandLine.Usage);
+            return 0;
+        }
+        if (parsed.Options is not { } options)
+        {
+            Console.Error.WriteLine($"LaneDash: {parsed.Error} (see --help)");
+            return BadArguments;
+        }
+        Script? script = null;
+        if (options.ScriptPath is { } scriptPath)
+        {
+            try
+            {
+                script = Script.Load(scriptPath);
+            }
+            catch (ScriptException e)
+            {
+                Console.Error.WriteLine($"LaneDash: {e.Message}");
+                return BadArguments;
+            }
+        }
+
+        Log.OpenFile(Log.DefaultFilePath);
+        using var stop = new CancellationTokenSource();
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            stop.Cancel();
+        };
+        try
+        {
+            return Run(options, script, stop.Token);
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    static int Run(GameOptions options, Script? script, CancellationToken stop)
+    {
+        using var runtime = new GameRuntime();
+        var shots = new ScreenshotQueue();
+        ScriptRunner? runner = null;
+        if (script is not null)
+        {
+            IScriptHost host = options.Headless
+                ? new HeadlessScriptHost(name => UiControls.FindCenter(runtime, name))
+                : new WindowScriptHost(name => UiControls.FindCenter(runtime, name), shots);
+            runner = new ScriptRunner(script, host);
+            runtime.AddSystem(runner);
+        }
+        try
+        {
+            GameSetup.Configure(runtime, options);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"cannot start: {e.Message}");
+            return Failed;
+        }
+        var loop = new FrameLoop(runtime, options, runner);
+        return options.Headless
+            ? HeadlessHost.Run(runtime, loop, stop)
+            : new WindowHost(runtime, loop, options.ResolvedDataDir, shots).Run(stop);
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using LaneDash.Engine.Core;
+using LaneDash.Engine.Rendering;
+using Raylib_cs;
+using Camera = LaneDash.Engine.Rendering.Camera;
+
+namespace LaneDash.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D scene of a runtime from its enabled cameras in depth order. Game coordinates are left-handed:
+/// the projection is mirrored in x and culling flipped, so camera, light and positions stay as the game wrote them.
+/// </summary>
+sealed class SceneRenderer : IDisposable
+{
+    const int CullFront = 0;
+    const int CullBack = 1;
+    readonly LitShader shader = new();
+    readonly ShapeDrawer shapes = new();
+
+    public void Draw(GameRuntime runtime, int width, int height)
+    {
+        var world = RenderWorld.Of(runtime);
+        var settings = world.Settings;
+        var cameras = world.Cameras;
+        // a camera that clears to the sky hides everything drawn before it
+        int first = 0;
+        for (int i = cameras.Count - 1; i >= 0; i--)
+            if (cameras[i].ClearFlags == CameraClear.Sky) { first = i; break; }
+        if (cameras.Count == 0 || cameras[first].ClearFlags != CameraClear.Sky) DrawSky(settings, width, height);
+        for (int i = first; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (camera.ClearFlags == CameraClear.Sky) DrawSky(settings, width, height);
+            else ClearDepth();
+            DrawFrom(camera, world, settings);
+        }
+    }
+
+    static void DrawSky(RenderSettings settings, int width, int height)
+    {
+        Raylib.ClearBackground(settings.SkyBottom.ToRaylib());
+        Raylib.DrawRectangleGradientV(0, 0, width, height, settings.SkyTop.ToRaylib(), settings.SkyBottom.ToRaylib());
+    }
+
+    static void ClearDepth()
+    {
+        // glClear honours the colour mask: with colour writes off only depth is cleared
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    void DrawFrom(Camera camera, RenderWorld world, RenderSettings settings)
+    {
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        var up = camera.Transform.Up;
+        var view = new Camera3D(eye, eye + forward, up, camera.FieldOfView, CameraProjection.Perspective);
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        Raylib.BeginMode3D(view);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.Scalef(-1f, 1f, 1f);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.SetCullFace(CullFront);
+
+        var light = world.Light;
+        var lightDirection = light is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)) : light.Direction;
+        var lightColor = light is null ? new Vector3(0.85f) : light.Color.ToVector(light.Intensity);
+        shader.Set(new LightingState(lightDirection, lightColor, settings.AmbientColor.ToVector(), settings.FogColor.ToVector(),
+            settings.FogDensity, eye));
+        Raylib.BeginShaderMode(shader.Shader);
+
+        var list = world.Shapes;
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].Color.A == 255) shapes.Draw(list[i]);
+        Rlgl.End();
+
+        DrawSeeThrough(world, settings, camera, eye);
+
+        Raylib.EndShaderMode();
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+    }
+
+    void DrawSeeThrough(RenderWorld world, RenderSettings settings, Camera camera, Vector3 eye)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        var list = world.Shapes;
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].Color.A < 255) shapes.Draw(list[i]);
+        Rlgl.End();
+
+        // flat quads and ribbons face either way
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Normal3f(0f, 0f, 0f);
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].CastsBlobShadow) EffectsDrawer.BlobShadow(list[i], settings.ShadowGroundHeight);
+        var trails = world.Trails;
+        for (int i = 0; i < trails.Count; i++) EffectsDrawer.Trail(trails[i], eye);
+        var systems = world.ParticleSystems;
+        for (int i = 0; i < systems.Count; i++) EffectsDrawer.Particles(systems[i], camera.Transform.Right, camera.Transform.Up);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    public void Dispose() => shader.Dispose();
+}

@@ -1,0 +1,76 @@
+using System.Globalization;
+
+namespace LaneDash.Engine.Automation;
+
+/// <summary>
+/// A parsed automation script. One command per line: <c>wait SECONDS</c>, <c>press NAME</c>,
+/// <c>swipe left|right|up|down</c>, <c>key NAME</c>, <c>shot PATH</c>; <c>#</c> starts a comment.
+/// </summary>
+public sealed class Script
+{
+    Script(IReadOnlyList<ScriptStep> steps) => Steps = steps;
+
+    public IReadOnlyList<ScriptStep> Steps { get; }
+
+    public static Script Load(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScriptException(0, $"cannot read {path}: {e.Message}");
+        }
+        return Parse(text);
+    }
+
+    /// <summary>Parses the whole text; the first bad line throws a <see cref="ScriptException"/>.</summary>
+    public static Script Parse(string text)
+    {
+        var steps = new List<ScriptStep>();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = lines[i];
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            line = line.Trim();
+            if (line.Length == 0) continue;
+            steps.Add(ParseLine(i + 1, line));
+        }
+        return new Script(steps);
+    }
+
+    static ScriptStep ParseLine(int number, string line)
+    {
+        int space = line.IndexOfAny([' ', '\t']);
+        string command = space < 0 ? line : line[..space];
+        string argument = space < 0 ? "" : line[(space + 1)..].Trim();
+        switch (command.ToLowerInvariant())
+        {
+            case "wait":
+                if (!double.TryParse(argument, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds)
+                    || !double.IsFinite(seconds) || seconds < 0)
+                    throw new ScriptException(number, $"wait needs a number of seconds >= 0, got '{argument}'");
+                return new WaitStep(number, seconds);
+            case "press":
+                return new PressStep(number, Require(number, command, argument, "a control name"));
+            case "swipe":
+                if (long.TryParse(argument, out _) || !Enum.TryParse(argument, ignoreCase: true, out SwipeDirection direction))
+                    throw new ScriptException(number, $"swipe needs left, right, up or down, got '{argument}'");
+                return new SwipeStep(number, direction);
+            case "key":
+                return new KeyStep(number, KeyNames.Parse(Require(number, command, argument, "a key name"))
+                    ?? throw new ScriptException(number, $"unknown key '{argument}'"));
+            case "shot":
+                return new ShotStep(number, Require(number, command, argument, "a file path"));
+            default:
+                throw new ScriptException(number, $"unknown command '{command}'");
+        }
+    }
+
+    static string Require(int number, string command, string argument, string what) =>
+        argument.Length > 0 ? argument : throw new ScriptException(number, $"{command} needs {what}");
+}

@@ -1,0 +1,21 @@
+using LaneDash.Engine.Input;
+
+namespace LaneDash.Engine.Automation;
+
+/// <summary>One line of an automation script, with the line number it came from.</summary>
+public abstract record ScriptStep(int Line);
+
+/// <summary>Lets the given seconds of unscaled game time pass.</summary>
+public sealed record WaitStep(int Line, double Seconds) : ScriptStep(Line);
+
+/// <summary>Clicks the active UI control whose scene object has this name.</summary>
+public sealed record PressStep(int Line, string ControlName) : ScriptStep(Line);
+
+/// <summary>Drags the pointer across the screen in one direction.</summary>
+public sealed record SwipeStep(int Line, SwipeDirection Direction) : ScriptStep(Line);
+
+/// <summary>Presses and releases a key.</summary>
+public sealed record KeyStep(int Line, Key Key) : ScriptStep(Line);
+
+/// <summary>Saves a PNG of the window.</summary>
+public sealed record ShotStep(int Line, string Path) : ScriptStep(Line);

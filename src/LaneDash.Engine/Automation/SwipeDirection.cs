@@ -1,0 +1,9 @@
+namespace LaneDash.Engine.Automation;
+
+public enum SwipeDirection
+{
+    Left,
+    Right,
+    Up,
+    Down,
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+using LaneDash.Engine.Core;
+
+namespace LaneDash.Engine.Rendering;
+
+/// <summary>Draws one lit primitive at its object's world transform (position, rotation and scale).</summary>
+public sealed class ShapeRenderer : Component
+{
+    public ShapeKind Shape { get; set; } = ShapeKind.Box;
+
+    /// <summary>Size in the object's local units; what each axis means depends on <see cref="Shape"/>.</summary>
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    /// <summary>Offset of the shape's centre from the object's origin, in local units.</summary>
+    public Vector3 Center { get; set; }
+
+    public Color Color { get; set; } = new(255, 255, 255, 255);
+
+    /// <summary>Drawn in its own colour, without light (fog still applies).</summary>
+    public bool Emissive { get; set; }
+
+    /// <summary>Puts a soft dark disc on the ground below the shape.</summary>
+    public bool CastsBlobShadow { get; set; }
+
+    /// <summary>Local-to-world matrix of the unit shape: size, centre offset, then the object's transform.</summary>
+    public Matrix4x4 ShapeToWorld(Vector3 unitScale) =>
+        Matrix4x4.CreateScale(unitScale) * Matrix4x4.CreateTranslation(Center) * Transform.LocalToWorld;
+
+    protected override void OnEnable() => RenderWorld.Of(Runtime).Add(this);
+
+    protected override void OnDisable() => RenderWorld.Of(Runtime).Remove(this);
+}
