@@ -1,0 +1,83 @@
+using System.Reflection;
+using LaneDash.Engine.Audio;
+using LaneDash.Engine.Core;
+using LaneDash.Engine.Store;
+
+namespace LaneDash.Game.Tests.Support;
+
+/// <summary>
+/// A live game runtime for component tests: a player store in a fresh temp folder (also
+/// <see cref="GameConstants.Store"/>), audio on a recording backend, the headless platform services, and
+/// frame stepping. Dispose puts every game static back: singleton instances and static events are cleared,
+/// and every game type's <c>internal static void ResetStatics()</c> is run (GameConstants has one; add one to
+/// any type whose statics start at something other than null/0).
+/// </summary>
+public sealed class GameFixture : IDisposable
+{
+    public const float FrameTime = 1 / 60f;
+
+    public GameFixture()
+    {
+        DataDir = Path.Combine(Path.GetTempPath(), "lanedash-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        Runtime = new GameRuntime();
+        Store = new PlayerStore(DataDir);
+        Runtime.Services.Set(Store);
+        GameConstants.Store = Store;
+        Audio = new NullAudioBackend();
+        Runtime.AddSystem(new AudioSystem(Audio));
+        RegisterPlatformDefaults(Runtime.Services, DataDir);
+    }
+
+    public string DataDir { get; }
+
+    public GameRuntime Runtime { get; }
+
+    public PlayerStore Store { get; }
+
+    public NullAudioBackend Audio { get; }
+
+    /// <summary>A store opened afresh on the same folder: what the next start of the game would read.</summary>
+    public PlayerStore ReopenStore() => new(DataDir);
+
+    public void Tick(int frames, float dt = FrameTime)
+    {
+        for (int i = 0; i < frames; i++) Runtime.Frame(dt);
+    }
+
+    /// <summary>Runs whole frames of <paramref name="dt"/> until at least <paramref name="seconds"/> of unscaled time passed.</summary>
+    public void TickSeconds(float seconds, float dt = FrameTime) => Tick((int)MathF.Ceiling(seconds / dt - 1e-4f), dt);
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        ResetGameStatics();
+        try { Directory.Delete(DataDir, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+
+    // The platform layer may not be in every build of the engine yet; bind to it by name.
+    static void RegisterPlatformDefaults(Services services, string dir)
+    {
+        var type = typeof(GameRuntime).Assembly.GetType("LaneDash.Engine.Platform.PlatformDefaults");
+        var register = type?.GetMethod("Register", BindingFlags.Public | BindingFlags.Static, [typeof(Services), typeof(string)]);
+        register?.Invoke(null, [services, dir]);
+    }
+
+    static void ResetGameStatics()
+    {
+        const BindingFlags statics = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        foreach (var type in typeof(GameConstants).Assembly.GetTypes())
+        {
+            if (type.IsGenericTypeDefinition || type.Name.Contains('<')) continue;
+            foreach (var field in type.GetFields(statics))
+            {
+                if (field.IsInitOnly || field.IsLiteral) continue;
+                if (typeof(Component).IsAssignableFrom(field.FieldType) || typeof(Delegate).IsAssignableFrom(field.FieldType))
+                    field.SetValue(null, null);
+            }
+            type.GetMethod("ResetStatics", statics, Type.EmptyTypes)?.Invoke(null, null);
+        }
+    }
+}
