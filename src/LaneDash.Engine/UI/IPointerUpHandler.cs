@@ -1,0 +1,7 @@
+namespace LaneDash.Engine.UI;
+
+/// <summary>A control told when a press that started on it ends, wherever the pointer is then.</summary>
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEvent e);
+}

@@ -1,0 +1,7 @@
+namespace LaneDash.Engine.UI;
+
+public enum ScrollAxis
+{
+    Horizontal,
+    Vertical,
+}

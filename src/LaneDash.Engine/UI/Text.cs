@@ -1,0 +1,37 @@
+using System.Numerics;
+using LaneDash.Engine.Rendering;
+
+namespace LaneDash.Engine.UI;
+
+/// <summary>A text label. Sizes are in reference units; the host measures and draws the glyphs.</summary>
+public sealed class Text : Graphic
+{
+    // labels rarely mean to swallow pointers; a button's label still reaches the button when it does
+    public Text() => RaycastTarget = false;
+
+    public string Content { get; set; } = "";
+
+    public float FontSize { get; set; } = 40f;
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+
+    public bool Bold { get; set; }
+
+    /// <summary>Wraps at the rectangle's width; otherwise one line per line break, overflowing sideways.</summary>
+    public bool Wrap { get; set; } = true;
+
+    public Color? OutlineColor { get; set; }
+
+    public float OutlineWidth { get; set; } = 2f;
+
+    public Color? ShadowColor { get; set; }
+
+    public Vector2 ShadowOffset { get; set; } = new(3f, -3f);
+
+    /// <summary>When set, the host picks the largest size in BestFitMinSize..BestFitMaxSize that fits the rectangle.</summary>
+    public bool BestFit { get; set; }
+
+    public float BestFitMinSize { get; set; } = 12f;
+
+    public float BestFitMaxSize { get; set; } = 80f;
+}

@@ -1,0 +1,24 @@
+namespace LaneDash.Engine.UI;
+
+/// <summary>Where content sits in its box: text alignment and a layout group's child alignment.</summary>
+public enum TextAnchor
+{
+    UpperLeft,
+    UpperCenter,
+    UpperRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    LowerLeft,
+    LowerCenter,
+    LowerRight,
+}
+
+public static class TextAnchorExtensions
+{
+    /// <summary>Horizontal position in 0 (left) .. 1 (right).</summary>
+    public static float Horizontal(this TextAnchor anchor) => ((int)anchor % 3) / 2f;
+
+    /// <summary>Vertical position in 0 (bottom) .. 1 (top).</summary>
+    public static float Vertical(this TextAnchor anchor) => 1f - ((int)anchor / 3) / 2f;
+}
