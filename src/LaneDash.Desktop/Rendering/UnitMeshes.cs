@@ -152,8 +152,8 @@ static class UnitMeshes
             for (int t = 0; t < TubeSegments; t++)
             {
                 var (a, b, c, d) = (At(s, t), At(s + 1, t), At(s + 1, t + 1), At(s, t + 1));
-                Tri(v, a, b, c);
-                Tri(v, a, c, d);
+                Tri(v, a, c, b);
+                Tri(v, a, d, c);
             }
         return [.. v];
     }
