@@ -1,3 +1,4 @@
+using LaneDash.Desktop.Rendering.Ui;
 using LaneDash.Engine.Core;
 using Raylib_cs;
 
@@ -7,6 +8,7 @@ namespace LaneDash.Desktop.Rendering;
 sealed class FrameRenderer : IDisposable
 {
     readonly SceneRenderer scene = new();
+    readonly UiRenderer ui = new();
 
     public void Draw(GameRuntime runtime, ScreenshotQueue shots)
     {
@@ -14,9 +16,14 @@ sealed class FrameRenderer : IDisposable
         int height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
         scene.Draw(runtime, width, height);
+        ui.Draw(runtime, height);
         shots.WritePending();
         Raylib.EndDrawing();
     }
 
-    public void Dispose() => scene.Dispose();
+    public void Dispose()
+    {
+        ui.Dispose();
+        scene.Dispose();
+    }
 }

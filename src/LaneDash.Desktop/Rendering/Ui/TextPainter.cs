@@ -1,0 +1,141 @@
+using System.Numerics;
+using System.Text;
+using LaneDash.Engine.UI;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace LaneDash.Desktop.Rendering.Ui;
+
+/// <summary>
+/// Lays out and draws a text in a box: line breaks, word wrap at the box width, best fit, alignment, outline and
+/// shadow. Text goes to raylib as UTF-8 from a reused buffer, so a frame of labels allocates nothing.
+/// </summary>
+sealed unsafe class TextPainter(FontSet fonts)
+{
+    const float LineHeight = 1.18f;
+    const float Spacing = 0.01f;
+    readonly List<(int Start, int End, float Width)> lines = [];
+    byte[] utf8 = new byte[256];
+    int length;
+
+    public void Draw(Text text, Box box, RColor color, float scale)
+    {
+        if (string.IsNullOrEmpty(text.Content) || color.A == 0) return;
+        var font = text.Bold ? fonts.Bold : fonts.Regular;
+        Encode(text.Content);
+        float size = text.FontSize * scale;
+        if (text.BestFit) size = BestFit(font, text, box, scale);
+        float blockHeight = Layout(font, size, text.Wrap ? box.W : float.PositiveInfinity);
+        float horizontal = text.Alignment.Horizontal();
+        float y = box.Y + (box.H - blockHeight) * (1f - text.Alignment.Vertical());
+        var shadow = text.ShadowColor is { } s ? Scaled(s.ToRaylib(), color.A) : default;
+        var outline = text.OutlineColor is { } o ? Scaled(o.ToRaylib(), color.A) : default;
+        float outlineWidth = text.OutlineWidth * scale;
+        var shadowOffset = new Vector2(text.ShadowOffset.X, -text.ShadowOffset.Y) * scale;
+        foreach (var (start, end, width) in lines)
+        {
+            var at = new Vector2(MathF.Round(box.X + (box.W - width) * horizontal), MathF.Round(y));
+            if (text.ShadowColor is not null) DrawRange(font, start, end, at + shadowOffset, size, shadow);
+            if (text.OutlineColor is not null && outlineWidth > 0f)
+                for (int i = 0; i < 8; i++)
+                {
+                    float a = MathF.Tau * i / 8f;
+                    DrawRange(font, start, end, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outlineWidth, size, outline);
+                }
+            DrawRange(font, start, end, at, size, color);
+            y += size * LineHeight;
+        }
+    }
+
+    float BestFit(Font font, Text text, Box box, float scale)
+    {
+        float low = text.BestFitMinSize * scale, high = Math.Max(low, text.BestFitMaxSize * scale);
+        for (int i = 0; i < 8; i++)
+        {
+            float mid = (low + high) * 0.5f;
+            float height = Layout(font, mid, text.Wrap ? box.W : float.PositiveInfinity);
+            bool fits = height <= box.H;
+            foreach (var line in lines) fits &= line.Width <= box.W + 0.5f;
+            if (fits) low = mid;
+            else high = mid;
+        }
+        return low;
+    }
+
+    /// <summary>Splits the encoded text into lines no wider than maxWidth (breaking at spaces); returns the block height.</summary>
+    float Layout(Font font, float size, float maxWidth)
+    {
+        lines.Clear();
+        int lineStart = 0;
+        for (int i = 0; i <= length; i++)
+        {
+            if (i < length && utf8[i] != (byte)'\n') continue;
+            WrapParagraph(font, size, maxWidth, lineStart, i);
+            lineStart = i + 1;
+        }
+        return lines.Count == 0 ? 0f : size * (1f + LineHeight * (lines.Count - 1));
+    }
+
+    void WrapParagraph(Font font, float size, float maxWidth, int start, int end)
+    {
+        while (true)
+        {
+            float whole = Width(font, start, end, size);
+            if (whole <= maxWidth || start >= end)
+            {
+                lines.Add((start, end, whole));
+                return;
+            }
+            // the longest run of words that fits; a single word wider than the box goes on its own line
+            int breakAt = -1;
+            for (int i = start + 1; i < end; i++)
+            {
+                if (utf8[i] != (byte)' ') continue;
+                if (Width(font, start, i, size) > maxWidth) break;
+                breakAt = i;
+            }
+            if (breakAt < 0)
+            {
+                breakAt = start;
+                while (breakAt < end && utf8[breakAt] != (byte)' ') breakAt++;
+                if (breakAt >= end)
+                {
+                    lines.Add((start, end, whole));
+                    return;
+                }
+            }
+            lines.Add((start, breakAt, Width(font, start, breakAt, size)));
+            start = breakAt + 1;
+        }
+    }
+
+    float Width(Font font, int start, int end, float size)
+    {
+        if (end <= start) return 0f;
+        byte saved = utf8[end];
+        utf8[end] = 0;
+        Vector2 measured;
+        fixed (byte* p = utf8) measured = Raylib.MeasureTextEx(font, (sbyte*)(p + start), size, size * Spacing);
+        utf8[end] = saved;
+        return measured.X;
+    }
+
+    void DrawRange(Font font, int start, int end, Vector2 at, float size, RColor color)
+    {
+        if (end <= start) return;
+        byte saved = utf8[end];
+        utf8[end] = 0;
+        fixed (byte* p = utf8) Raylib.DrawTextEx(font, (sbyte*)(p + start), at, size, size * Spacing, color);
+        utf8[end] = saved;
+    }
+
+    void Encode(string content)
+    {
+        int needed = Encoding.UTF8.GetMaxByteCount(content.Length) + 1;
+        if (utf8.Length < needed) utf8 = new byte[Math.Max(needed, utf8.Length * 2)];
+        length = Encoding.UTF8.GetBytes(content, 0, content.Length, utf8, 0);
+        utf8[length] = 0;
+    }
+
+    static RColor Scaled(RColor c, byte alpha) => c with { A = (byte)(c.A * alpha / 255) };
+}

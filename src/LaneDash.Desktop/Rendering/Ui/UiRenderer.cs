@@ -1,0 +1,109 @@
+using LaneDash.Engine.Core;
+using LaneDash.Engine.UI;
+using Raylib_cs;
+using Image = LaneDash.Engine.UI.Image;
+
+namespace LaneDash.Desktop.Rendering.Ui;
+
+/// <summary>
+/// Draws the interface over the scene from the UI's draw list: images by their sprite recipes and fill amounts,
+/// texts with the system font; rotated items turn about their centre and masked ones are clipped.
+/// </summary>
+sealed class UiRenderer : IDisposable
+{
+    readonly FontSet fonts = new();
+    readonly TextPainter text;
+
+    public UiRenderer() => text = new TextPainter(fonts);
+
+    public void Draw(GameRuntime runtime, int screenHeight)
+    {
+        var ui = runtime.GetSystem<UiEventSystem>();
+        if (ui is null) return;
+        var items = ui.BuildDrawList();
+        if (items.Count == 0) return;
+        Painter2D.Begin();
+        for (int i = 0; i < items.Count; i++) DrawItem(items[i], screenHeight);
+        Painter2D.End();
+    }
+
+    void DrawItem(in UiDrawItem item, int screenHeight)
+    {
+        if (item.Color.A == 0) return;
+        var r = item.ScreenRect;
+        bool clipped = item.Clip is { } clip;
+        if (clipped)
+        {
+            var c = item.Clip!.Value;
+            Raylib.BeginScissorMode((int)c.X, (int)(screenHeight - c.YMax), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+        }
+        bool turned = MathF.Abs(item.Rotation) > 0.01f;
+        // turned items are drawn about the origin and moved into place by the batch's matrix
+        var box = turned ? new Box(-r.Width / 2f, -r.Height / 2f, r.Width, r.Height) : new Box(r.X, screenHeight - r.YMax, r.Width, r.Height);
+        if (turned)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(r.X + r.Width / 2f, screenHeight - (r.Y + r.Height / 2f), 0f);
+            Rlgl.Rotatef(-item.Rotation, 0f, 0f, 1f);
+        }
+        float scale = item.Scale.Y;
+        switch (item.Graphic)
+        {
+            case Image image:
+                DrawImage(image, box, item, scale, screenHeight, turned);
+                break;
+            case Text label:
+                text.Draw(label, box, item.Color.ToRaylib(), scale);
+                break;
+        }
+        if (turned) Rlgl.PopMatrix();
+        if (clipped) Raylib.EndScissorMode();
+    }
+
+    static void DrawImage(Image image, Box rect, in UiDrawItem item, float scale, int screenHeight, bool turned)
+    {
+        var content = ToBox(image.ContentRect(ToRect(rect)));
+        if (image.FillAmount <= 0f) return;
+        if (image.FillAmount >= 1f)
+        {
+            SpritePainter.Draw(image.Sprite, content, item.Color, scale);
+            return;
+        }
+        if (image.FillMethod == ImageFillMethod.Radial360)
+        {
+            RadialFill.Draw(image, content, item.Color);
+            return;
+        }
+        // a straight fill shows the part of the whole sprite that lies in the filled rectangle
+        var filled = FilledBox(image, content);
+        if (filled.W < 0.5f || filled.H < 0.5f) return;
+        if (turned)
+        {
+            // a scissor cannot follow a turn: squeeze the sprite into the filled part instead
+            SpritePainter.Draw(image.Sprite, filled, item.Color, scale);
+            return;
+        }
+        Raylib.BeginScissorMode((int)filled.X, (int)filled.Y, (int)MathF.Ceiling(filled.W), (int)MathF.Ceiling(filled.H));
+        SpritePainter.Draw(image.Sprite, content, item.Color, scale);
+        Raylib.EndScissorMode();
+        if (item.Clip is { } c)
+            Raylib.BeginScissorMode((int)c.X, (int)(screenHeight - c.YMax), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+    }
+
+    /// <summary>The filled part of the content box, with the engine's y-up origins turned into window terms.</summary>
+    static Box FilledBox(Image image, Box content)
+    {
+        float f = image.FillAmount;
+        bool far = image.FillOrigin == 1;
+        return image.FillMethod == ImageFillMethod.Horizontal
+            ? content with { X = far ? content.X + content.W * (1f - f) : content.X, W = content.W * f }
+            : content with { Y = far ? content.Y : content.Y + content.H * (1f - f), H = content.H * f };
+    }
+
+    // Image's aspect maths works in any frame with positive sizes; only the position of the box matters here.
+    static Rect ToRect(Box b) => new(b.X, b.Y, b.W, b.H);
+
+    static Box ToBox(Rect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    public void Dispose() => fonts.Dispose();
+}
