@@ -20,7 +20,15 @@ public abstract partial class Component
     {
         if (routine is null) return;
         routine.Stop();
-        routines.Remove(routine);
+        routine.Owner.RoutineFinished(routine);
+    }
+
+    /// <summary>Stops the routine of this component that runs <paramref name="body"/>; nothing if none does (yet).</summary>
+    public void StopCoroutine(IEnumerator? body)
+    {
+        if (body is null) return;
+        for (int i = routines.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(routines[i].Body, body)) StopCoroutine(routines[i]);
     }
 
     public void StopAllCoroutines()

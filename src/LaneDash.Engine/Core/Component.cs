@@ -11,6 +11,7 @@ public abstract partial class Component
     bool enabled = true;
     bool awoken;
     bool isEnabledAndActive;
+    GameRuntime? runtime;
     internal bool Started;
 
     public SceneObject SceneObject { get; private set; } = null!;
@@ -25,8 +26,8 @@ public abstract partial class Component
 
     public bool IsAlive => !IsDestroyed && SceneObject is { IsDestroyed: false };
 
-    /// <summary>The runtime that runs this component; set once the component first becomes active.</summary>
-    public GameRuntime Runtime { get; private set; } = null!;
+    /// <summary>The runtime that runs this component: known once it has been active or while it sits in a scene; null on a template.</summary>
+    public GameRuntime Runtime => runtime ?? SceneObject?.Scene?.Runtime!;
 
     public TimeState Time => Runtime.Time;
 
@@ -37,7 +38,8 @@ public abstract partial class Component
         {
             if (enabled == value) return;
             enabled = value;
-            if (!SceneObject.ActiveInHierarchy) return;
+            // A component configured before it is attached only records the flag.
+            if (SceneObject is not { ActiveInHierarchy: true }) return;
             if (value) Activate(SceneObject.Scene!.Runtime);
             else Deactivate();
         }
@@ -88,7 +90,7 @@ public abstract partial class Component
     internal void ResetForCopy()
     {
         SceneObject = null!;
-        Runtime = null!;
+        runtime = null;
         awoken = false;
         isEnabledAndActive = false;
         Started = false;
@@ -104,47 +106,60 @@ public abstract partial class Component
 
     internal Component ShallowCopy() => (Component)MemberwiseClone();
 
-    internal void Activate(GameRuntime runtime)
+    internal void Activate(GameRuntime owner)
     {
         if (IsDestroyed) return;
-        Runtime = runtime;
+        runtime = owner;
         if (!awoken)
         {
             awoken = true;
-            runtime.Invoke(this, ComponentCallback.Awake, Awake);
+            owner.Invoke(this, ComponentCallback.Awake);
             if (IsDestroyed || !SceneObject.ActiveInHierarchy) return;
         }
         if (!enabled || isEnabledAndActive) return;
         isEnabledAndActive = true;
-        runtime.Register(this);
-        runtime.Invoke(this, ComponentCallback.OnEnable, OnEnable);
+        owner.Register(this);
+        owner.Invoke(this, ComponentCallback.OnEnable);
     }
 
     internal void Deactivate()
     {
         if (!isEnabledAndActive) return;
         isEnabledAndActive = false;
-        Runtime.Unregister(this);
-        if (!SceneObject.ActiveInHierarchy) StopAllCoroutines();
-        Runtime.Invoke(this, ComponentCallback.OnDisable, OnDisable);
+        runtime!.Unregister(this);
+        runtime.Invoke(this, ComponentCallback.OnDisable);
+    }
+
+    /// <summary>Its object left the active hierarchy: routines end whether or not the component was enabled.</summary>
+    internal void LeaveHierarchy()
+    {
+        StopAllCoroutines();
+        Deactivate();
     }
 
     internal void DestroyNow()
     {
         if (IsDestroyed) return;
-        Deactivate();
-        StopAllCoroutines();
-        Runtime?.Delayed.CancelAll(this);
+        LeaveHierarchy();
+        runtime?.Delayed.CancelAll(this);
         IsDestroyed = true;
-        if (awoken) Runtime?.Invoke(this, ComponentCallback.OnDestroy, OnDestroy);
+        if (awoken) runtime?.Invoke(this, ComponentCallback.OnDestroy);
         SceneObject.RemoveComponent(this);
     }
 
-    internal void CallStart() => Runtime.Invoke(this, ComponentCallback.Start, Start);
-
-    internal void CallFixedUpdate() => FixedUpdate();
-
-    internal void CallUpdate() => Update();
-
-    internal void CallLateUpdate() => LateUpdate();
+    /// <summary>Dispatches one callback; a switch rather than a delegate so the hot path allocates nothing.</summary>
+    internal void Call(ComponentCallback which)
+    {
+        switch (which)
+        {
+            case ComponentCallback.Awake: Awake(); break;
+            case ComponentCallback.OnEnable: OnEnable(); break;
+            case ComponentCallback.Start: Start(); break;
+            case ComponentCallback.FixedUpdate: FixedUpdate(); break;
+            case ComponentCallback.Update: Update(); break;
+            case ComponentCallback.LateUpdate: LateUpdate(); break;
+            case ComponentCallback.OnDisable: OnDisable(); break;
+            case ComponentCallback.OnDestroy: OnDestroy(); break;
+        }
+    }
 }

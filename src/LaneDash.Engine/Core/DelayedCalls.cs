@@ -6,6 +6,8 @@ namespace LaneDash.Engine.Core;
 /// <summary>Calls component methods after a delay in scaled time, optionally repeating.</summary>
 internal sealed class DelayedCalls(GameRuntime runtime)
 {
+    const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
     static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
 
     readonly List<Entry> entries = [];
@@ -13,25 +15,36 @@ internal sealed class DelayedCalls(GameRuntime runtime)
 
     public void Schedule(Component owner, string methodName, float delay, float repeatRate)
     {
-        var method = Methods.GetOrAdd((owner.GetType(), methodName), static key =>
-            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+        var method = Methods.GetOrAdd((owner.GetType(), methodName), static key => FindMethod(key.Item1, key.Item2));
         if (method is null)
         {
-            Diagnostics.Log.Warn($"Delayed call '{methodName}' not found on {owner}.");
+            Diagnostics.Log.Warn($"Delayed call '{methodName}': no parameterless void method of that name on {owner}.");
             return;
         }
-        entries.Add(new Entry(owner, methodName, () => method.Invoke(owner, null), runtime.Time.TimeSinceStart + Math.Max(0f, delay), repeatRate));
+        Add(owner, methodName, method.CreateDelegate<Action>(owner), delay, repeatRate);
     }
 
     public void Schedule(Component owner, Action action, float delay, float repeatRate) =>
-        entries.Add(new Entry(owner, action.Method.Name, action, runtime.Time.TimeSinceStart + Math.Max(0f, delay), repeatRate));
+        Add(owner, action.Method.Name, action, delay, repeatRate);
 
-    public void Cancel(Component owner, string methodName) => entries.RemoveAll(e => e.Owner == owner && e.Name == methodName);
+    public void Cancel(Component owner, string methodName)
+    {
+        for (int i = entries.Count - 1; i >= 0; i--)
+            if (entries[i].Owner == owner && entries[i].Name == methodName) Remove(i);
+    }
 
-    public void CancelAll(Component owner) => entries.RemoveAll(e => e.Owner == owner);
+    public void CancelAll(Component owner)
+    {
+        for (int i = entries.Count - 1; i >= 0; i--)
+            if (entries[i].Owner == owner) Remove(i);
+    }
 
-    public bool IsPending(Component owner, string? methodName) =>
-        entries.Exists(e => e.Owner == owner && (methodName is null || e.Name == methodName));
+    public bool IsPending(Component owner, string? methodName)
+    {
+        foreach (var e in entries)
+            if (e.Owner == owner && (methodName is null || e.Name == methodName)) return true;
+        return false;
+    }
 
     public void RunDue()
     {
@@ -41,14 +54,34 @@ internal sealed class DelayedCalls(GameRuntime runtime)
             if (e.DueAt <= now + 1e-9) due.Add(e);
         foreach (var e in due)
         {
-            if (!entries.Contains(e)) continue;
+            // an earlier call of this pass may have cancelled it
+            if (e.Cancelled) continue;
             if (e.RepeatRate > 0f) e.DueAt += e.RepeatRate;
-            else entries.Remove(e);
-            if (e.Owner.IsDestroyed) { entries.Remove(e); continue; }
+            else Remove(entries.IndexOf(e));
             try { e.Call(); }
-            catch (TargetInvocationException t) { runtime.ReportFailure(e.Owner, e.Name, t.InnerException ?? t); }
             catch (Exception x) { runtime.ReportFailure(e.Owner, e.Name, x); }
         }
+        due.Clear();
+    }
+
+    void Add(Component owner, string name, Action call, float delay, float repeatRate) =>
+        entries.Add(new Entry(owner, name, call, runtime.Time.TimeSinceStart + Math.Max(0f, delay), repeatRate));
+
+    void Remove(int index)
+    {
+        entries[index].Cancelled = true;
+        entries.RemoveAt(index);
+    }
+
+    // Private methods of base classes are not returned for the derived type, so walk the chain.
+    static MethodInfo? FindMethod(Type type, string name)
+    {
+        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            var m = t.GetMethod(name, Declared, Type.EmptyTypes);
+            if (m is not null && m.ReturnType == typeof(void)) return m;
+        }
+        return null;
     }
 
     sealed class Entry(Component owner, string name, Action call, double dueAt, float repeatRate)
@@ -58,5 +91,6 @@ internal sealed class DelayedCalls(GameRuntime runtime)
         public Action Call { get; } = call;
         public double DueAt { get; set; } = dueAt;
         public float RepeatRate { get; } = repeatRate;
+        public bool Cancelled { get; set; }
     }
 }

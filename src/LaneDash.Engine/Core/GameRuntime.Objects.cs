@@ -15,14 +15,18 @@ public sealed partial class GameRuntime
         return obj;
     }
 
-    /// <summary>Puts a new or template-free object into the scene tree and runs its activation.</summary>
+    /// <summary>
+    /// Puts a built tree into the active scene, or under <paramref name="parent"/> (into its scene, or into
+    /// its template when the parent is one), and runs the activation of what became active.
+    /// </summary>
     public void Place(SceneObject obj, Transform? parent = null)
     {
+        if (obj.IsDestroyed) throw new InvalidOperationException($"'{obj.Name}' is destroyed.");
         if (obj.Scene is not null || obj.Transform.Parent is not null)
             throw new InvalidOperationException($"'{obj.Name}' is already placed.");
-        var scene = parent?.SceneObject.Scene ?? Scenes.ActiveScene;
+        var scene = parent is null ? Scenes.ActiveScene : parent.SceneObject.Scene;
         if (parent is not null) parent.AddChildRaw(obj.Transform);
-        else scene.AddRoot(obj);
+        else scene!.AddRoot(obj);
         obj.SetSceneRecursive(scene);
         obj.HierarchyActivationChanged(false);
     }
@@ -66,21 +70,27 @@ public sealed partial class GameRuntime
 
     void ApplyDestroys()
     {
-        if (destroyQueue.Count == 0) return;
+        // OnDestroy may ask for more destroys; those still happen in this frame
+        for (int pass = 0; pass < 16 && destroyQueue.Count > 0; pass++)
+        {
+            destroyNow.Clear();
+            double now = Time.TimeSinceStart;
+            int kept = 0;
+            for (int i = 0; i < destroyQueue.Count; i++)
+            {
+                var entry = destroyQueue[i];
+                if (entry.At <= now + 1e-9) destroyNow.Add(entry);
+                else destroyQueue[kept++] = entry;
+            }
+            if (destroyNow.Count == 0) break;
+            destroyQueue.RemoveRange(kept, destroyQueue.Count - kept);
+            foreach (var (obj, comp, _) in destroyNow)
+            {
+                if (obj is not null) DestroyImmediate(obj);
+                else comp?.DestroyNow();
+            }
+        }
         destroyNow.Clear();
-        double now = Time.TimeSinceStart;
-        for (int i = destroyQueue.Count - 1; i >= 0; i--)
-        {
-            if (destroyQueue[i].At > now + 1e-9) continue;
-            destroyNow.Add(destroyQueue[i]);
-            destroyQueue.RemoveAt(i);
-        }
-        for (int i = destroyNow.Count - 1; i >= 0; i--)
-        {
-            var (obj, comp, _) = destroyNow[i];
-            if (obj is not null) DestroyImmediate(obj);
-            else comp?.DestroyNow();
-        }
     }
 
     /// <summary>Tears an object down at once; game code uses <see cref="Destroy(SceneObject, float)"/>.</summary>
@@ -96,8 +106,18 @@ public sealed partial class GameRuntime
 
     static void DestroyTree(SceneObject obj)
     {
-        foreach (var child in obj.Transform.Children.ToArray()) DestroyTree(child.SceneObject);
-        foreach (var c in obj.Components.ToArray()) c.DestroyNow();
+        var children = Scratch<Transform>.Rent(obj.Transform.Children);
+        try
+        {
+            foreach (var child in children) DestroyTree(child.SceneObject);
+        }
+        finally { Scratch<Transform>.Return(children); }
+        var components = Scratch<Component>.Rent(obj.Components);
+        try
+        {
+            foreach (var c in components) c.DestroyNow();
+        }
+        finally { Scratch<Component>.Return(components); }
         obj.IsDestroyed = true;
     }
 

@@ -16,6 +16,7 @@ public sealed partial class GameRuntime : IDisposable
     readonly List<Component> lateUpdaters = [];
     readonly List<Component> pendingStarts = [];
     readonly List<Component> snapshot = [];
+    readonly List<Component> startBatch = [];
     readonly List<IFrameSystem> systems = [];
     double fixedAccumulator;
 
@@ -60,17 +61,17 @@ public sealed partial class GameRuntime : IDisposable
     /// <summary>Runs one frame: starts, fixed steps with physics, updates, routines, delayed calls, late updates, then deferred work.</summary>
     public void Frame(float unscaledDeltaTime)
     {
-        Time.BeginFrame(unscaledDeltaTime);
-        foreach (var s in systems) s.BeginFrame(this);
+        Time.BeginFrame(float.IsFinite(unscaledDeltaTime) ? unscaledDeltaTime : 0f);
+        for (int i = 0; i < systems.Count; i++) systems[i].BeginFrame(this);
         RunStarts();
         RunFixedSteps();
         RunStarts();
-        foreach (var s in systems) s.BeforeUpdate(this);
-        Each(updaters, static c => c.CallUpdate(), "Update");
+        for (int i = 0; i < systems.Count; i++) systems[i].BeforeUpdate(this);
+        Each(updaters, ComponentCallback.Update);
         Routines.ResumeReady();
         Delayed.RunDue();
-        Each(lateUpdaters, static c => c.CallLateUpdate(), "LateUpdate");
-        foreach (var s in systems) s.AfterLateUpdate(this);
+        Each(lateUpdaters, ComponentCallback.LateUpdate);
+        for (int i = 0; i < systems.Count; i++) systems[i].AfterLateUpdate(this);
         ApplyDestroys();
         Scenes.ProcessPending();
         Input.EndFrame();
@@ -82,12 +83,18 @@ public sealed partial class GameRuntime : IDisposable
         fixedAccumulator += Time.UnscaledDeltaTime * Time.TimeScale;
         int steps = 0;
         float step = Time.FixedDeltaTime;
-        while (fixedAccumulator >= step - 1e-7 && steps < Time.MaxFixedStepsPerFrame)
+        while (fixedAccumulator >= step - 1e-7)
         {
+            if (steps == Time.MaxFixedStepsPerFrame)
+            {
+                // a stall drops the backlog instead of spiralling; the part of a step left over is kept
+                fixedAccumulator %= step;
+                break;
+            }
             Time.InFixedStep = true;
             try
             {
-                Each(fixedUpdaters, static c => c.CallFixedUpdate(), "FixedUpdate");
+                Each(fixedUpdaters, ComponentCallback.FixedUpdate);
                 Physics.Step(step);
             }
             finally
@@ -98,40 +105,37 @@ public sealed partial class GameRuntime : IDisposable
             fixedAccumulator -= step;
             steps++;
         }
-        if (steps == Time.MaxFixedStepsPerFrame) fixedAccumulator = Math.Min(fixedAccumulator, step);
     }
 
     void RunStarts()
     {
         while (pendingStarts.Count > 0)
         {
-            snapshot.Clear();
-            snapshot.AddRange(pendingStarts);
+            startBatch.Clear();
+            startBatch.AddRange(pendingStarts);
             pendingStarts.Clear();
-            foreach (var c in snapshot)
+            foreach (var c in startBatch)
             {
                 if (!c.IsActiveAndEnabled || c.Started) continue;
                 c.Started = true;
-                c.CallStart();
+                Invoke(c, ComponentCallback.Start);
             }
         }
+        startBatch.Clear();
     }
 
-    void Each(List<Component> list, Action<Component> call, string phase)
+    void Each(List<Component> list, ComponentCallback which)
     {
         snapshot.Clear();
         snapshot.AddRange(list);
         foreach (var c in snapshot)
-        {
-            if (!c.IsActiveAndEnabled || !c.Started) continue;
-            try { call(c); }
-            catch (Exception e) { ReportFailure(c, phase, e); }
-        }
+            if (c.IsActiveAndEnabled && c.Started) Invoke(c, which);
+        snapshot.Clear();
     }
 
-    internal void Invoke(Component c, ComponentCallback which, Action call)
+    internal void Invoke(Component c, ComponentCallback which)
     {
-        try { call(); }
+        try { c.Call(which); }
         catch (Exception e) { ReportFailure(c, which.ToString(), e); }
     }
 

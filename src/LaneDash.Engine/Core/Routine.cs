@@ -10,15 +10,22 @@ public sealed class Routine
     internal Routine(Component owner, IEnumerator body)
     {
         Owner = owner;
+        Body = body;
         stack.Push(body);
     }
 
     public Component Owner { get; }
 
+    /// <summary>The enumerator the routine was started with.</summary>
+    public IEnumerator Body { get; }
+
     public bool IsRunning { get; private set; } = true;
 
     internal object? Waiting;
     internal double WaitUntilTime;
+
+    /// <summary>The frame of the last yield: a routine never resumes in the frame it yielded.</summary>
+    internal int YieldFrame;
 
     internal void Stop() => IsRunning = false;
 
@@ -33,23 +40,21 @@ public sealed class Routine
                 stack.Pop();
                 continue;
             }
-            switch (top.Current)
+            YieldFrame = runtime.Time.FrameCount;
+            Waiting = top.Current;
+            switch (Waiting)
             {
                 case IEnumerator nested:
                     stack.Push(nested);
                     continue;
                 case WaitForSeconds w:
-                    Waiting = w;
                     WaitUntilTime = runtime.Time.TimeSinceStart + w.Seconds;
-                    return true;
+                    break;
                 case WaitForSecondsRealtime w:
-                    Waiting = w;
                     WaitUntilTime = runtime.Time.UnscaledTime + w.Seconds;
-                    return true;
-                default:
-                    Waiting = top.Current;
-                    return true;
+                    break;
             }
+            return true;
         }
         IsRunning = false;
         return false;

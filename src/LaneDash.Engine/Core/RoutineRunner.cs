@@ -3,49 +3,66 @@ namespace LaneDash.Engine.Core;
 /// <summary>Steps every routine of a runtime once per frame, after the frame updates.</summary>
 internal sealed class RoutineRunner(GameRuntime runtime)
 {
+    static readonly Predicate<Routine> Ended = static r => !r.IsRunning;
+
     readonly List<Routine> active = [];
     readonly List<Routine> snapshot = [];
-    int frameOfLastResume = -1;
 
     public int Count => active.Count;
 
     public void Add(Routine routine)
     {
-        Guard(routine, first: true);
+        Advance(routine);
         if (routine.IsRunning) active.Add(routine);
     }
 
     public void ResumeReady()
     {
-        frameOfLastResume = runtime.Time.FrameCount;
+        int frame = runtime.Time.FrameCount;
         snapshot.Clear();
         snapshot.AddRange(active);
         foreach (var r in snapshot)
         {
-            if (!r.IsRunning || r.Waiting is Started s && s.Frame == frameOfLastResume) continue;
+            if (!r.IsRunning || r.YieldFrame == frame) continue;
             bool ready;
             try { ready = r.IsReady(runtime); }
-            catch (Exception e) { runtime.ReportFailure(r.Owner, "routine wait", e); r.Stop(); continue; }
-            if (ready) Guard(r, first: false);
+            catch (Exception e) { Fail(r, "routine wait", e); continue; }
+            if (ready) Advance(r);
         }
-        active.RemoveAll(r => !r.IsRunning);
+        snapshot.Clear();
+        active.RemoveAll(Ended);
     }
 
-    void Guard(Routine r, bool first)
+    void Advance(Routine r)
     {
         try
         {
-            if (!r.Step(runtime)) r.Owner.RoutineFinished(r);
-            else if (first && r.Waiting is null) r.Waiting = new Started(runtime.Time.FrameCount);
+            if (r.Step(runtime)) return;
+            r.Owner.RoutineFinished(r);
         }
         catch (Exception e)
         {
-            runtime.ReportFailure(r.Owner, "routine", e);
-            r.Stop();
-            r.Owner.RoutineFinished(r);
+            Fail(r, "routine", e);
+            return;
+        }
+        ResumeWaitersOf(r);
+    }
+
+    // A routine that waits for another goes on in the same frame that the other one ends.
+    void ResumeWaitersOf(Routine finished)
+    {
+        int frame = runtime.Time.FrameCount;
+        for (int i = 0; i < active.Count; i++)
+        {
+            var waiter = active[i];
+            if (waiter.IsRunning && ReferenceEquals(waiter.Waiting, finished) && waiter.YieldFrame != frame) Advance(waiter);
         }
     }
 
-    /// <summary>A routine that yielded one frame as it started resumes in the next frame, never in the same one.</summary>
-    sealed record Started(int Frame);
+    void Fail(Routine r, string what, Exception e)
+    {
+        runtime.ReportFailure(r.Owner, what, e);
+        r.Stop();
+        r.Owner.RoutineFinished(r);
+    }
 }

@@ -149,14 +149,36 @@ public sealed partial class SceneObject
     void ActivateTree(GameRuntime runtime)
     {
         if (!ActiveInHierarchy) return;
-        foreach (var c in components.ToArray()) c.Activate(runtime);
-        foreach (var child in Transform.Children.ToArray()) child.SceneObject.ActivateTree(runtime);
+        var batch = Scratch<Component>.Rent(components);
+        try
+        {
+            // an Awake may switch this object off again; the rest then wait for the next activation
+            foreach (var c in batch)
+                if (ActiveInHierarchy) c.Activate(runtime);
+        }
+        finally { Scratch<Component>.Return(batch); }
+        var children = Scratch<Transform>.Rent(Transform.Children);
+        try
+        {
+            foreach (var child in children) child.SceneObject.ActivateTree(runtime);
+        }
+        finally { Scratch<Transform>.Return(children); }
     }
 
     internal void DeactivateTree()
     {
-        foreach (var c in components.ToArray()) c.Deactivate();
-        foreach (var child in Transform.Children.ToArray())
-            if (child.SceneObject.activeSelf) child.SceneObject.DeactivateTree();
+        var batch = Scratch<Component>.Rent(components);
+        try
+        {
+            foreach (var c in batch) c.LeaveHierarchy();
+        }
+        finally { Scratch<Component>.Return(batch); }
+        var children = Scratch<Transform>.Rent(Transform.Children);
+        try
+        {
+            foreach (var child in children)
+                if (child.SceneObject.activeSelf) child.SceneObject.DeactivateTree();
+        }
+        finally { Scratch<Transform>.Return(children); }
     }
 }

@@ -8,10 +8,17 @@ public sealed class TimeState
     public float TimeScale
     {
         get => timeScale;
-        set => timeScale = Math.Max(0f, value);
+        set => timeScale = float.IsNaN(value) ? 0f : Math.Max(0f, value);
     }
 
-    public float FixedDeltaTime { get; set; } = 0.02f;
+    float fixedDeltaTime = 0.02f;
+
+    /// <summary>Length of one fixed step in scaled seconds; kept above zero so the step loop always ends.</summary>
+    public float FixedDeltaTime
+    {
+        get => fixedDeltaTime;
+        set => fixedDeltaTime = float.IsFinite(value) ? Math.Max(1e-4f, value) : fixedDeltaTime;
+    }
 
     /// <summary>Most fixed steps run in one frame; a long stall drops time rather than spiralling.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 8;
@@ -20,9 +27,10 @@ public sealed class TimeState
 
     public float DeltaTime => InFixedStep ? FixedDeltaTime : UnscaledDeltaTime * timeScale;
 
-    /// <summary>Scaled seconds since the runtime started (advances in fixed steps while inside one).</summary>
+    /// <summary>Scaled seconds since the runtime started, advanced once at the start of each frame.</summary>
     public double TimeSinceStart { get; private set; }
 
+    /// <summary>Scaled seconds covered by the fixed steps run so far.</summary>
     public double FixedTime { get; private set; }
 
     public double UnscaledTime { get; private set; }

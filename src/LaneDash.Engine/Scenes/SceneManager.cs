@@ -12,27 +12,27 @@ public sealed class SceneManager
     readonly GameRuntime runtime;
     readonly List<SceneDefinition> buildList = [];
     readonly List<SceneLoadOperation> asyncLoads = [];
+    readonly Scene[] loaded = new Scene[2];
     (SceneDefinition Def, int Index)? pendingLoad;
 
     internal SceneManager(GameRuntime runtime)
     {
         this.runtime = runtime;
         Persistent = new Scene(runtime, "DontDestroyOnLoad", -1) { IsLoaded = true };
+        loaded[1] = Persistent;
         ActiveScene = new Scene(runtime, "Untitled", -1) { IsLoaded = true };
     }
 
-    public Scene ActiveScene { get; private set; }
+    public Scene ActiveScene
+    {
+        get => loaded[0];
+        private set => loaded[0] = value;
+    }
 
     public Scene Persistent { get; }
 
-    public IEnumerable<Scene> LoadedScenes
-    {
-        get
-        {
-            yield return ActiveScene;
-            yield return Persistent;
-        }
-    }
+    /// <summary>The active scene, then the scene of the objects kept across loads.</summary>
+    public IReadOnlyList<Scene> LoadedScenes => loaded;
 
     public int SceneCount => buildList.Count;
 
@@ -52,7 +52,7 @@ public sealed class SceneManager
     public void LoadScene(string name) => LoadScene(ResolveIndex(name));
 
     /// <summary>Loads the scene right now; for start-up and tests, where there is no frame to wait for.</summary>
-    public void LoadSceneNow(int index) => Switch(Resolve(index), index);
+    public void LoadSceneNow(int index) => Switch(Resolve(index), index, inFrame: false);
 
     public void LoadSceneNow(string name) => LoadSceneNow(ResolveIndex(name));
 
@@ -64,6 +64,22 @@ public sealed class SceneManager
     }
 
     public SceneLoadOperation LoadSceneAsync(string name) => LoadSceneAsync(ResolveIndex(name));
+
+    /// <summary>
+    /// Asks for a scene to be unloaded. One scene is always active and a load replaces it, so there is
+    /// never a second scene to drop: the request is logged and its operation is done at once.
+    /// </summary>
+    public SceneLoadOperation UnloadSceneAsync(int index)
+    {
+        var def = Resolve(index);
+        string why = ActiveScene.BuildIndex == index ? "it is the only active scene" : "it is not loaded";
+        Log.Warn($"Scene '{def.Name}' was not unloaded: {why}.");
+        var op = new SceneLoadOperation(def, index, 0);
+        op.Finish();
+        return op;
+    }
+
+    public SceneLoadOperation UnloadSceneAsync(string name) => UnloadSceneAsync(ResolveIndex(name));
 
     internal void MakePersistent(SceneObject root)
     {
@@ -82,14 +98,14 @@ public sealed class SceneManager
             op.Progress = 0.9f * (1f - op.FramesLeft / (float)op.TotalFrames);
             if (op.FramesLeft > 0 || !op.AllowSceneActivation) continue;
             asyncLoads.RemoveAt(i);
-            Switch(op.Target, op.Index);
+            Switch(op.Target, op.Index, inFrame: true);
             op.Finish();
             return;
         }
         if (pendingLoad is { } load)
         {
             pendingLoad = null;
-            Switch(load.Def, load.Index);
+            Switch(load.Def, load.Index, inFrame: true);
         }
     }
 
@@ -99,7 +115,8 @@ public sealed class SceneManager
         Unload(Persistent);
     }
 
-    void Switch(SceneDefinition def, int index)
+    /// <summary>Replaces the active scene. A build that throws is logged; inside a frame the frame still finishes.</summary>
+    void Switch(SceneDefinition def, int index, bool inFrame)
     {
         var old = ActiveScene;
         var next = new Scene(runtime, def.Name, index);
@@ -107,7 +124,11 @@ public sealed class SceneManager
         ActiveScene = next;
         next.IsLoaded = true;
         try { def.Build(runtime, next); }
-        catch (Exception e) { Log.Error($"Building scene '{def.Name}' failed: {e}"); throw; }
+        catch (Exception e)
+        {
+            Log.Error($"Building scene '{def.Name}' failed: {e}");
+            if (!inFrame) throw;
+        }
         SceneLoaded?.Invoke(next);
     }
 
