@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace LaneDash.Desktop.Tests.Support;
 
@@ -27,7 +28,7 @@ static class Display
         if (XvfbPath() is not { } path) return null;
         for (int n = 90; n < 190; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (HeldByLiveServer(n)) continue;
             var process = Process.Start(new ProcessStartInfo(path, $":{n} -screen 0 1280x1024x24 -nolisten tcp")
             {
                 RedirectStandardError = true,
@@ -52,11 +53,36 @@ static class Display
         return null;
     }
 
+    /// <summary>A lock file names its server's process; Xvfb itself clears a lock whose process is gone.</summary>
+    static bool HeldByLiveServer(int n)
+    {
+        try
+        {
+            string lockFile = $"/tmp/.X{n}-lock";
+            if (!File.Exists(lockFile)) return false;
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+    }
+
     static void Stop()
     {
-        if (xvfb is { HasExited: false }) xvfb.Kill();
+        if (xvfb is { HasExited: false })
+        {
+            // a terminated server removes its lock and socket; a killed one leaves them behind
+            _ = kill(xvfb.Id, SigTerm);
+            if (!xvfb.WaitForExit(2000)) xvfb.Kill();
+        }
         xvfb?.Dispose();
     }
+
+    const int SigTerm = 15;
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int kill(int pid, int signal);
 
     static string? XvfbPath()
     {
