@@ -1,0 +1,78 @@
+using LaneDash.Engine.Audio;
+using LaneDash.Engine.Core;
+using LaneDash.Engine.Diagnostics;
+using LaneDash.Engine.Maths;
+
+namespace LaneDash.Game;
+
+/// <summary>
+/// The one long-lived player of effects and background music. Callers name a sound type; one clip of
+/// each matching table entry is picked at random. With the sound switch at 0 no new effect plays and
+/// no music starts; music that already plays goes on (the home screen turns it down in the mixer).
+/// </summary>
+public class SoundManager : Component
+{
+    public AudioSource? SoundEffects;
+    public AudioSource? BgMusic;
+    public AudioClips[] audioClips = [];
+    public AudioClip[] starClips = [];
+
+    public static SoundManager? soundManager;
+
+    protected override void Awake()
+    {
+        if (soundManager is { IsAlive: true } && soundManager != this)
+        {
+            // A scene loaded again brings its own copy; the first one keeps serving.
+            Runtime.Destroy(SceneObject);
+            return;
+        }
+        soundManager = this;
+        Runtime.DontDestroyOnLoad(SceneObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (soundManager == this) soundManager = null;
+    }
+
+    /// <summary>Plays one random clip of every table entry of <paramref name="soundType"/>, all at once, at <paramref name="vol"/>.</summary>
+    public void PlaySound(SoundType soundType, float vol)
+    {
+        if (GameConstants.Sound == 0f) return;
+        foreach (var entry in audioClips)
+        {
+            if (entry.soundType != soundType || entry.audioClip.Length == 0) continue;
+            SoundEffects?.PlayOneShot(entry.audioClip[Rng.Shared.Range(0, entry.audioClip.Length)], vol);
+        }
+    }
+
+    /// <summary>Starts the music of <paramref name="soundType"/>, or only sets the volume when music already plays.</summary>
+    public void PlayBGGamePlay(SoundType soundType, float vol)
+    {
+        if (GameConstants.Sound == 0f || BgMusic is null) return;
+        var entry = Array.Find(audioClips, e => e.soundType == soundType && e.audioClip.Length > 0);
+        if (entry is null) return;
+        BgMusic.Volume = vol;
+        if (BgMusic.IsPlaying) return;
+        BgMusic.Clip = entry.audioClip[Rng.Shared.Range(0, entry.audioClip.Length)];
+        BgMusic.Play();
+    }
+
+    /// <summary>Sets the music volume whatever the sound switch says.</summary>
+    public void ChangeBGGamePlayVol(float Vol)
+    {
+        if (BgMusic is not null) BgMusic.Volume = Vol;
+    }
+
+    /// <summary>Plays star clip <paramref name="index"/> once at full volume; the sound switch is not consulted.</summary>
+    public void StarSoundEffect(int index)
+    {
+        if (index < 0 || index >= starClips.Length)
+        {
+            Log.Warn($"StarSoundEffect: no star clip {index} (there are {starClips.Length}).");
+            return;
+        }
+        SoundEffects?.PlayOneShot(starClips[index], 1f);
+    }
+}
