@@ -33,6 +33,7 @@ public sealed class CanvasScalingTests
         var canvas = ui.Canvas();
         var pause = ui.Rect("Pause", canvas, new Vector2(100f, 100f), new Vector2(-20f, -20f), anchorMin: Vector2.One);
         pause.Pivot = Vector2.One;
+        var icon = pause.SceneObject.AddComponent<Image>();
         ui.Tick();
         AssertRect(new Rect(960f, 1800f, 100f, 100f), pause.GetScreenRect());
 
@@ -41,7 +42,9 @@ public sealed class CanvasScalingTests
         ui.Tick();
 
         // scale 2/3: 100 units are 66.7 px, 20 units of margin are 13.3 px from the top-right corner
-        AssertRect(new Rect(1280f - 13.333f - 66.667f, 720f - 13.333f - 66.667f, 66.667f, 66.667f), pause.GetScreenRect());
+        var expected = new Rect(1280f - 13.333f - 66.667f, 720f - 13.333f - 66.667f, 66.667f, 66.667f);
+        AssertRect(expected, ClickTests.ItemOf(ui, icon).ScreenRect);
+        AssertRect(expected, pause.GetScreenRect());
         Assert.Equal(new Vector2(-20f, -20f), pause.AnchoredPosition);
     }
 

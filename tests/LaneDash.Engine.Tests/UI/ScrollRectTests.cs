@@ -82,6 +82,12 @@ public sealed class ScrollRectTests
         using var s = new Scene();
         var onButton = s.Ui.CenterOf(s.FirstPageButton);
 
+        // a short drag: the button travels with the finger, so the release lands on it again
+        s.Ui.Drag(onButton, onButton + new Vector2(-200f, 0f));
+        s.Settle();
+        Assert.Empty(s.Clicks);
+        Assert.Equal(0, s.Scroll.CurrentPage);
+
         s.Ui.Drag(onButton, onButton + new Vector2(-400f, 0f));
         s.Settle();
         Assert.Empty(s.Clicks);
