@@ -1,0 +1,71 @@
+using LaneDash.Engine.Core;
+
+namespace LaneDash.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    readonly List<PhysicsEvent> events = [];
+    readonly List<Component> listeners = [];
+
+    /// <summary>
+    /// Tells both sides of every queued event, after the step and on the main thread. Each handler call is guarded: a failure
+    /// is logged and the rest still hear of it. A collider removed by an earlier handler hears nothing more.
+    /// </summary>
+    void DispatchEvents()
+    {
+        for (int i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            if (!e.First.Registered || !e.Second.Registered) continue;
+            var forFirst = new Collision(e.Second, e.Point, e.Normal, e.RelativeVelocity);
+            var forSecond = new Collision(e.First, e.Point, -e.Normal, -e.RelativeVelocity);
+            Tell(e.First, e.Second, e.Kind, forFirst);
+            if (e.Second.Registered && e.First.Registered) Tell(e.Second, e.First, e.Kind, forSecond);
+        }
+        events.Clear();
+    }
+
+    /// <summary>The collider's own object hears it, and so does its rigid body's object when that is another one.</summary>
+    void Tell(Collider self, Collider other, PhysicsEventKind kind, Collision collision)
+    {
+        var bodyObject = self.Link?.Owner?.SceneObject;
+        TellObject(self.SceneObject, other, kind, collision);
+        if (bodyObject is not null && bodyObject != self.SceneObject) TellObject(bodyObject, other, kind, collision);
+    }
+
+    void TellObject(SceneObject target, Collider other, PhysicsEventKind kind, Collision collision)
+    {
+        int start = listeners.Count;
+        listeners.AddRange(target.Components);
+        for (int i = start; i < listeners.Count; i++)
+        {
+            var c = listeners[i];
+            if (!c.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case PhysicsEventKind.TriggerEnter: c.OnTriggerEnter(other); break;
+                    case PhysicsEventKind.TriggerStay: c.OnTriggerStay(other); break;
+                    case PhysicsEventKind.TriggerExit: c.OnTriggerExit(other); break;
+                    case PhysicsEventKind.CollisionEnter: c.OnCollisionEnter(collision); break;
+                    case PhysicsEventKind.CollisionExit: c.OnCollisionExit(collision); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Runtime.ReportFailure(c, HandlerName(kind), ex);
+            }
+        }
+        listeners.RemoveRange(start, listeners.Count - start);
+    }
+
+    static string HandlerName(PhysicsEventKind kind) => kind switch
+    {
+        PhysicsEventKind.TriggerEnter => nameof(Component.OnTriggerEnter),
+        PhysicsEventKind.TriggerStay => nameof(Component.OnTriggerStay),
+        PhysicsEventKind.TriggerExit => nameof(Component.OnTriggerExit),
+        PhysicsEventKind.CollisionEnter => nameof(Component.OnCollisionEnter),
+        _ => nameof(Component.OnCollisionExit),
+    };
+}
