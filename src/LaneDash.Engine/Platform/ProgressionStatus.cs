@@ -1,0 +1,8 @@
+namespace LaneDash.Engine.Platform;
+
+public enum ProgressionStatus
+{
+    Start,
+    Complete,
+    Fail,
+}

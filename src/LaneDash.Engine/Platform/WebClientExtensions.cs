@@ -1,0 +1,14 @@
+namespace LaneDash.Engine.Platform;
+
+public static class WebClientExtensions
+{
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(20);
+
+    /// <summary>Starts a text GET and returns a handle to poll or yield.</summary>
+    public static WebRequest GetText(this IWebClient client, string url, TimeSpan? timeout = null) =>
+        new(url, client.GetAsync(url, WebBody.Text, timeout ?? DefaultTimeout));
+
+    /// <summary>Starts a bytes GET and returns a handle to poll or yield.</summary>
+    public static WebRequest GetBytes(this IWebClient client, string url, TimeSpan? timeout = null) =>
+        new(url, client.GetAsync(url, WebBody.Bytes, timeout ?? DefaultTimeout));
+}
