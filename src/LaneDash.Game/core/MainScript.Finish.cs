@@ -1,0 +1,72 @@
+using LaneDash.Engine.Platform;
+using LaneDash.Engine.Rendering;
+
+namespace LaneDash.Game;
+
+public sealed partial class MainScript
+{
+    const int MaxKeys = 4;
+
+    /// <summary>Called by the player's controller once its finish sequence has played.</summary>
+    public void LevelCompleted()
+    {
+        GameplayScreen?.GetComponent<PanelControl>()?.DeActive();
+        Show(AirEffect, false);
+        GameConstants.IsLevelComplete = true;
+        Show(PauseBtn, false);
+
+        SwitchToFinishCameras();
+
+        // Second place still counts as a win.
+        if (GameConstants.PlayerPosition is 1 or 2) CompleteWithWin();
+        else CompleteWithLose();
+    }
+
+    void SwitchToFinishCameras()
+    {
+        Camera? main = CameraOf(MainCamera), finish = CameraOf(FinishCamera);
+        switch (GameConstants.UiStyle)
+        {
+            case 0:
+                if (main is not null) main.Enabled = false;
+                if (finish is not null) finish.Enabled = true;
+                break;
+            case 1:
+                if (main is not null)
+                {
+                    main.Enabled = true;
+                    main.NearClip = 2.8f;
+                }
+                if (finish is not null) finish.Enabled = true;
+                break;
+        }
+    }
+
+    void CompleteWithWin()
+    {
+        if (GameConstants.Keys < MaxKeys) GameConstants.Keys += 1;
+        GameConstants.ActualLevelId += 1;
+        Show(FinishScreen, true);
+        SendProgression(ProgressionStatus.Complete, GameConstants.ActualLevelId - 1);
+    }
+
+    void CompleteWithLose()
+    {
+        Show(FailScreen, true);
+        SendProgression(ProgressionStatus.Fail, GameConstants.ActualLevelId);
+    }
+
+    /// <summary>Resets the race in place; every fifth time since the scene was loaded it reloads the scene instead.</summary>
+    public void Restart()
+    {
+        ContinusLevel += 1;
+        if (ContinusLevel >= RestartsBeforeReload)
+        {
+            ReloadGameScene();
+            return;
+        }
+        Time.TimeScale = 1f;
+        Setup();
+        ResetRunners();
+    }
+}
