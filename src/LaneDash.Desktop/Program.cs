@@ -1,4 +1,5 @@
 using LaneDash.Desktop.Hosting;
+using LaneDash.Desktop.Platform;
 using LaneDash.Desktop.Rendering;
 using LaneDash.Engine.Automation;
 using LaneDash.Engine.Core;
@@ -71,7 +72,8 @@ static class Program
         }
         try
         {
-            GameSetup.Configure(runtime, options);
+            HostServices.Register(runtime, options, shots);
+        GameSetup.Configure(runtime, options);
         }
         catch (Exception e)
         {

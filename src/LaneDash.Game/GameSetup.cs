@@ -1,5 +1,6 @@
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Maths;
+using LaneDash.Engine.Platform;
 using LaneDash.Engine.Scenes;
 using LaneDash.Engine.Store;
 
@@ -41,7 +42,10 @@ public static class GameSetup
     public static void Configure(GameRuntime runtime, GameOptions options)
     {
         if (options.Seed is { } seed) Rng.Shared.Reseed(seed);
-        runtime.Services.Set(new PlayerStore(options.ResolvedDataDir));
+        var store = new PlayerStore(options.ResolvedDataDir);
+        runtime.Services.Set(store);
+        GameConstants.Store = store;
+        PlatformDefaults.Register(runtime, options.ResolvedDataDir);
         runtime.Scenes.Register(new SceneDefinition(DemoScene.Name, DemoScene.Build));
         runtime.Scenes.LoadSceneNow(0);
     }

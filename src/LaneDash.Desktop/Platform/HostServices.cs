@@ -1,0 +1,24 @@
+using LaneDash.Desktop.Rendering;
+using LaneDash.Engine.Audio;
+using LaneDash.Engine.Core;
+using LaneDash.Engine.Platform;
+using LaneDash.Game;
+
+namespace LaneDash.Desktop.Platform;
+
+/// <summary>
+/// The services only the host can give: window capture and gamepad rumble when there is a window, and the
+/// audio backend. Everything else comes from the platform defaults the game setup adds.
+/// </summary>
+static class HostServices
+{
+    public static void Register(GameRuntime runtime, GameOptions options, ScreenshotQueue shots)
+    {
+        if (!options.Headless)
+        {
+            runtime.Services.Set<IScreenCapture>(new WindowScreenCapture(shots));
+            runtime.Services.Set<IVibration>(new GamepadVibration());
+        }
+        runtime.AddSystem(new AudioSystem(new NullAudioBackend()));
+    }
+}
