@@ -60,8 +60,9 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         {
             return WebResult.Failed(WebFailure.Timeout, $"timed out after {timeout.TotalSeconds:0.###} s");
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException)
+        catch (Exception e)
         {
+            // the boundary to the network: whatever went wrong is reported, never thrown at game code
             return WebResult.Failed(WebFailure.Network, e.GetBaseException().Message);
         }
     }
