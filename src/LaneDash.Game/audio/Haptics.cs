@@ -1,4 +1,5 @@
 using LaneDash.Engine.Core;
+using LaneDash.Engine.Platform;
 
 namespace LaneDash.Game;
 
@@ -30,6 +31,6 @@ public static class Haptics
     public static void Vibrate(GameRuntime runtime, long milliseconds)
     {
         if (!GameConstants.IsVibration || milliseconds <= 0) return;
-        runtime.Services.Find<IVibrationDevice>()?.Vibrate(milliseconds);
+        runtime.Services.Find<IVibration>()?.Vibrate(milliseconds);
     }
 }

@@ -1,3 +1,5 @@
+using LaneDash.Engine.Platform;
+using LaneDash.Engine.Platform.Desktop;
 using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Audio;
@@ -5,11 +7,10 @@ namespace LaneDash.Game.Tests.Audio;
 public sealed class HapticsTests : IDisposable
 {
     readonly GameFixture game = new();
-    readonly RecordingVibration device = new();
-
-    public HapticsTests() => game.Runtime.Services.Set<IVibrationDevice>(device);
 
     public void Dispose() => game.Dispose();
+
+    RecordingVibration Device => Assert.IsType<RecordingVibration>(game.Runtime.Services.Get<IVibration>());
 
     [Theory]
     [InlineData(HapticPulse.CoinArrived, 50, 20)]
@@ -30,7 +31,7 @@ public sealed class HapticsTests : IDisposable
 
         Haptics.Pulse(caller, pulse);
 
-        Assert.Equal([expected], device.Pulses);
+        Assert.Equal((1, expected), (Device.Count, Device.LastMilliseconds));
     }
 
     [Fact]
@@ -38,11 +39,11 @@ public sealed class HapticsTests : IDisposable
     {
         GameConstants.IsVibration = false;
         foreach (var pulse in Enum.GetValues<HapticPulse>()) Haptics.Vibrate(game.Runtime, Haptics.Length(pulse));
-        Assert.Empty(device.Pulses);
+        Assert.Equal(0, Device.Count);
 
         GameConstants.IsVibration = true;
         Haptics.Vibrate(game.Runtime, Haptics.Length(HapticPulse.Boost));
-        Assert.Equal([50L], device.Pulses);
+        Assert.Equal((1, 50L), (Device.Count, Device.LastMilliseconds));
     }
 
     [Fact]
@@ -50,13 +51,6 @@ public sealed class HapticsTests : IDisposable
     {
         game.Store.SetInt("isvibration", 2);
         Haptics.Vibrate(game.Runtime, 50);
-        Assert.Empty(device.Pulses);
-    }
-
-    sealed class RecordingVibration : IVibrationDevice
-    {
-        public List<long> Pulses { get; } = [];
-
-        public void Vibrate(long milliseconds) => Pulses.Add(milliseconds);
+        Assert.Equal(0, Device.Count);
     }
 }
