@@ -1,6 +1,8 @@
 using System.Collections;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Diagnostics;
+using LaneDash.Engine.Input;
+using LaneDash.Engine.Scenes;
 using LaneDash.Engine.Tests.Support;
 
 namespace LaneDash.Engine.Tests.Core;
@@ -87,5 +89,25 @@ public sealed class FailureIsolationTests : RuntimeFixture
         Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
         Assert.Equal(0, thrower.RunningRoutineCount);
         Assert.True(thrower.IsInvoking());
+    }
+
+    [Fact]
+    public void A_scene_that_fails_to_build_during_a_frame_is_logged_and_the_frame_finishes()
+    {
+        using var log = new LogCapture();
+        Runtime.Scenes.Register(new SceneDefinition("Broken", (runtime, _) =>
+        {
+            runtime.Create("half-built");
+            throw new InvalidOperationException("missing content");
+        }));
+        Runtime.Scenes.LoadScene("Broken");
+        Runtime.Input.SetKey(Key.Space, true);
+
+        Tick();
+
+        Assert.True(log.Has(LogLevel.Error, "missing content"));
+        Assert.Equal("Broken", Runtime.Scenes.ActiveScene.Name);
+        Assert.NotNull(Runtime.Find("half-built"));
+        Assert.False(Runtime.Input.GetKeyDown(Key.Space));
     }
 }
