@@ -58,7 +58,9 @@ static class EffectsDrawer
             float a1 = 1f - Math.Clamp(current.Age / trail.Lifetime, 0f, 1f);
             var c0 = trail.Color.ToRaylib(a0);
             var c1 = trail.Color.ToRaylib(a1);
-            Quad(previous.Position - side * a0, previous.Position + side * a0, current.Position + side * a1, current.Position - side * a1, c0, c0, c1, c1);
+            // the ribbon narrows to a third of its width as it fades
+            float w0 = 0.35f + 0.65f * a0, w1 = 0.35f + 0.65f * a1;
+            Quad(previous.Position - side * w0, previous.Position + side * w0, current.Position + side * w1, current.Position - side * w1, c0, c0, c1, c1);
             previous = current;
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Diagnostics;
+using LaneDash.Engine.Physics;
 using LaneDash.Engine.Rendering;
 using LaneDash.Engine.Scenes;
 using LaneDash.Engine.UI;
@@ -8,14 +9,16 @@ using LaneDash.Engine.UI;
 namespace LaneDash.Game;
 
 /// <summary>
-/// A small scene that shows the engine working until the game's own scenes exist. It keeps a red box at
-/// x = +2 and a blue one at x = -2 in front of a camera looking along +z: the desktop tests read the
-/// picture to check that +x is drawn on the right.
+/// A small scene that shows the engine working until the game's own scenes exist: a runner capsule drops onto
+/// the floor, runs through a gate (a trigger) and starts over. It keeps a red box at x = +2 and a blue one at
+/// x = -2 in front of a camera looking along +z: the desktop tests read the picture to check that +x is drawn
+/// on the right.
 /// </summary>
 public static class DemoScene
 {
     public const string Name = "Demo";
     public const string ButtonName = "DemoButton";
+    const float GateZ = 14f;
 
     public static void Build(GameRuntime runtime, Scene scene)
     {
@@ -33,18 +36,59 @@ public static class DemoScene
             var floor = Shape(runtime, $"Floor {i}", ShapeKind.Box, new Vector3(0f, -0.5f, i * 8f), new Vector3(8f, 1f, 7.8f),
                 i % 2 == 0 ? new Color(112, 196, 140) : new Color(98, 180, 128));
             floor.CastsBlobShadow = false;
+            floor.SceneObject.Tag = "Ground";
+            floor.SceneObject.AddComponent<BoxCollider>().Size = floor.Size;
         }
         Shape(runtime, "Red Box", ShapeKind.Box, new Vector3(2f, 0.5f, 0f), Vector3.One, new Color(220, 40, 40));
         Shape(runtime, "Blue Box", ShapeKind.Box, new Vector3(-2f, 0.5f, 0f), Vector3.One, new Color(40, 80, 220));
-        Shape(runtime, "Runner", ShapeKind.Capsule, new Vector3(0f, 1f, 3f), new Vector3(0.8f, 2f, 0.8f), new Color(250, 246, 236));
         Shape(runtime, "Pillar", ShapeKind.Cylinder, new Vector3(-3f, 1f, 9f), new Vector3(0.8f, 2f, 0.8f), new Color(250, 196, 40));
         Shape(runtime, "Cone", ShapeKind.Cone, new Vector3(3f, 0.75f, 9f), new Vector3(1f, 1.5f, 1f), new Color(240, 120, 40));
         Shape(runtime, "Ball", ShapeKind.Sphere, new Vector3(1.5f, 0.6f, 14f), new Vector3(1.2f), new Color(160, 90, 220));
-        var gate = Shape(runtime, "Gate", ShapeKind.Torus, new Vector3(0f, 2f, 18f), new Vector3(3.6f, 0.4f, 3.6f), new Color(255, 120, 180));
-        gate.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
-        gate.CastsBlobShadow = false;
+        var ring = Shape(runtime, "Gate Ring", ShapeKind.Torus, new Vector3(0f, 1.9f, GateZ), new Vector3(3.6f, 0.4f, 3.6f), new Color(255, 120, 180));
+        ring.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+        ring.CastsBlobShadow = false;
 
-        BuildInterface(runtime);
+        var status = BuildInterface(runtime);
+        BuildRunnerAndGate(runtime, status);
+    }
+
+    static void BuildRunnerAndGate(GameRuntime runtime, Text status)
+    {
+        var runnerObject = runtime.Create("Runner");
+        runnerObject.Tag = "Player";
+        var body = runnerObject.AddComponent<RigidBody>();
+        body.FreezeRotation = true;
+        var capsule = runnerObject.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.4f;
+        capsule.Height = 2f;
+        var look = runnerObject.AddComponent<ShapeRenderer>();
+        look.Shape = ShapeKind.Capsule;
+        look.Size = new Vector3(0.8f, 2f, 0.8f);
+        look.Color = new Color(250, 246, 236);
+        look.CastsBlobShadow = true;
+        var trail = runtime.Create("Runner Trail", runnerObject.Transform).AddComponent<TrailRenderer>();
+        trail.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
+        trail.Color = new Color(120, 220, 255, 220);
+        trail.Width = 0.5f;
+        trail.Lifetime = 0.9f;
+        var runner = runnerObject.AddComponent<Runner>();
+        runner.Status = status;
+        runner.Restart();
+
+        var gate = runtime.Create("Gate");
+        gate.Transform.Position = new Vector3(0f, 1.5f, GateZ);
+        var zone = gate.AddComponent<BoxCollider>();
+        zone.Size = new Vector3(3f, 3f, 1f);
+        zone.IsTrigger = true;
+        var sparks = gate.AddComponent<ParticleSystem>();
+        sparks.Color = new Color(255, 210, 90);
+        sparks.Burst = 40;
+        sparks.SpreadAngle = 70f;
+        sparks.StartSpeed = 5f;
+        sparks.Lifetime = 0.8f;
+        sparks.Duration = 0.1f;
+        sparks.StartSize = 0.18f;
+        gate.AddComponent<Gate>().Status = status;
     }
 
     static ShapeRenderer Shape(GameRuntime runtime, string name, ShapeKind kind, Vector3 position, Vector3 size, Color color)
@@ -58,7 +102,8 @@ public static class DemoScene
         return shape;
     }
 
-    static void BuildInterface(GameRuntime runtime)
+    /// <summary>Builds the title, the button and its press counter; returns the runner's status line.</summary>
+    static Text BuildInterface(GameRuntime runtime)
     {
         UiEventSystem.Of(runtime);
         var canvasObject = runtime.Create("Canvas");
@@ -96,6 +141,72 @@ public static class DemoScene
             count.Content = presses == 1 ? "pressed once" : $"pressed {presses} times";
             Log.Info($"demo: button pressed {presses}");
         });
+        var status = Label(canvas, "Runner Status", "", 52f, new Vector2(0.5f, 1f), new Vector2(0f, -350f), new Vector2(1000f, 80f));
+        status.Bold = true;
+        status.Color = new Color(255, 240, 120);
+        status.OutlineColor = new Color(90, 60, 0);
+        status.OutlineWidth = 3f;
+        return status;
+    }
+
+    /// <summary>Drops in from above, weaves down the track once it lands, and starts over past the gate.</summary>
+    sealed class Runner : Component
+    {
+        const float Speed = 5f;
+        const float EndZ = 22f;
+        const float WeaveWidth = 1.2f;
+        const float WeaveRate = 2.5f;
+        bool running;
+        float runTime;
+
+        public Text? Status;
+
+        public void Restart()
+        {
+            Transform.Position = new Vector3(0f, 6f, 2f);
+            if (GetComponent<RigidBody>() is { } body) body.Velocity = Vector3.Zero;
+            running = false;
+            runTime = 0f;
+            if (Status is not null) Status.Content = "falling...";
+        }
+
+        protected override void FixedUpdate()
+        {
+            var body = GetComponent<RigidBody>()!;
+            if (running)
+            {
+                // x = WeaveWidth sin(rate t): the sideways speed is its derivative
+                runTime += Time.DeltaTime;
+                body.Velocity = new Vector3(WeaveWidth * WeaveRate * MathF.Cos(WeaveRate * runTime), body.Velocity.Y, Speed);
+            }
+            if (Transform.Position.Z > EndZ || Transform.Position.Y < -10f)
+            {
+                Restart();
+                GetComponentInChildren<TrailRenderer>()?.Clear();
+            }
+        }
+
+        protected override void OnCollisionEnter(Collision collision)
+        {
+            if (running || !collision.SceneObject.CompareTag("Ground")) return;
+            running = true;
+            if (Status is not null) Status.Content = "landed - run!";
+            Log.Info("demo: runner landed");
+        }
+    }
+
+    /// <summary>A trigger across the track: the runner passing through it sets off sparks.</summary>
+    sealed class Gate : Component
+    {
+        public Text? Status;
+
+        protected override void OnTriggerEnter(Collider other)
+        {
+            if (!other.CompareTag("Player")) return;
+            GetComponent<ParticleSystem>()?.Play();
+            if (Status is not null) Status.Content = "through the gate!";
+            Log.Info("demo: runner entered the gate");
+        }
     }
 
     static SceneObject Place(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
