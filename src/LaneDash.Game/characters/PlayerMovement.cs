@@ -1,0 +1,176 @@
+using System.Collections;
+using System.Numerics;
+using LaneDash.Engine.Animation;
+using LaneDash.Engine.Core;
+using LaneDash.Engine.Physics;
+
+namespace LaneDash.Game;
+
+/// <summary>
+/// Pushes the player's runner down the track in every fixed step and runs the pad boosts, which stack. Also lifts
+/// a runner held up on a raised edge, and keeps the two short-lived flags behind the air-boost message.
+/// </summary>
+public sealed class PlayerMovement : RunnerDrive
+{
+    const float StuckLiftFromY = 0.3f;
+    const float NoProgress = 0.05f;
+    const float StuckLiftDelay = 0.2f;
+    const float RecentStuckSeconds = 2f;
+    const float DoubleJumpWindow = 1f;
+    static readonly Vector3 StuckLift = new(0f, 1.5f, 0f);
+
+    public float speed;
+    public float JumpBoostValue = 15f;
+
+    public Vector3 StuckOffset;
+    public bool DoubbleJump;
+    public bool resentlyStuck;
+
+    Vector3 LastPos;
+    float tcount, scount, t;
+    PlayerController? playerController;
+
+    private protected override Animator? RunnerAnimator => playerController?.AnimController?.anim;
+
+    protected override void OnEnable() => PlayerController.OnLanding += Landing;
+
+    protected override void OnDisable() => PlayerController.OnLanding -= Landing;
+
+    protected override void Start() => Restart();
+
+    // Set, not added: whatever vertical speed the last step built up is replaced.
+    protected override void FixedUpdate()
+    {
+        AntiStuck();
+        if (playerController is { allowMove: true } && m_Rigidbody is not null)
+            m_Rigidbody.Velocity = (Transform.Forward + offset + StuckOffset) * m_Speed;
+    }
+
+    protected override void Update()
+    {
+        HandleRecentStuck();
+        HandleDubbleBost();
+    }
+
+    /// <summary>Back to cruising at the configured speed; a boost already running is left to finish.</summary>
+    public void Restart()
+    {
+        m_Speed = speed;
+        m_Rigidbody = GetComponent<RigidBody>();
+        playerController = GetComponent<PlayerController>();
+        BaseSpeed = m_Speed;
+        // prepared, not started: the next boost has something to stop
+        boostRoutine = Boost(1f);
+        StuckOffset = Vector3.Zero;
+        LastPos = Transform.Position;
+    }
+
+    public void SpeedBoster()
+    {
+        Haptics.Pulse(this, HapticPulse.Boost);
+        GameConstants.PlayerBoosting = false;
+        StartBoost(Boost(1f));
+    }
+
+    public void SpeedBosterInAir()
+    {
+        Haptics.Pulse(this, HapticPulse.Boost);
+        // an air pad straight after a jump pad earns the message, unless the runner was just stuck
+        if (DoubbleJump && !resentlyStuck) MainScript.Instance?.ShowStatement();
+        GameConstants.PlayerBoosting = false;
+        StartBoost(BoostInAir(0.7f));
+    }
+
+    public void JumpBooster()
+    {
+        DoubbleJump = true;
+        playerController?.JumpFromHurdle();
+    }
+
+    public void Landing()
+    {
+        GameConstants.PlayerBoosting = false;
+        StartBoost(JumpBoosterCor(1f));
+    }
+
+    public void OnPlayerWin() => m_Speed = 0f;
+
+    // The target is taken when the routine starts, from the speed reached so far.
+    IEnumerator Boost(float waitTime)
+    {
+        GameConstants.PlayerBoosting = true;
+        yield return RampedBoost(m_Speed + BoostValue, waitTime);
+    }
+
+    IEnumerator BoostInAir(float waitTime)
+    {
+        GameConstants.PlayerBoosting = true;
+        m_Speed += BoostValue;
+        yield return new WaitForSeconds(waitTime);
+        yield return RampDown();
+    }
+
+    IEnumerator JumpBoosterCor(float waitTime)
+    {
+        GameConstants.PlayerBoosting = true;
+        m_Speed += JumpBoostValue;
+        yield return new WaitForSeconds(waitTime);
+        EndBoost();
+    }
+
+    private protected override void EndBoost()
+    {
+        base.EndBoost();
+        GameConstants.PlayerBoosting = false;
+    }
+
+    /// <summary>Forward progress since the previous call, from either the fixed step or the frame update.</summary>
+    float Distance()
+    {
+        var position = Transform.Position;
+        float progress = position.Z - LastPos.Z;
+        LastPos = position;
+        return progress;
+    }
+
+    void AntiStuck()
+    {
+        if (Transform.Position.Y >= StuckLiftFromY && Distance() <= NoProgress)
+        {
+            if (t < StuckLiftDelay) t += Time.DeltaTime;
+            else StuckOffset = StuckLift;
+            return;
+        }
+        t = 0f;
+        StuckOffset = Vector3.Zero;
+    }
+
+    void HandleRecentStuck()
+    {
+        if (Distance() <= NoProgress) resentlyStuck = true;
+        if (resentlyStuck)
+        {
+            if (scount >= RecentStuckSeconds)
+            {
+                resentlyStuck = false;
+                scount = 0f;
+            }
+            else scount += Time.DeltaTime;
+        }
+        if (!resentlyStuck) scount = 0f;
+    }
+
+    void HandleDubbleBost()
+    {
+        if (DoubbleJump)
+        {
+            if (tcount >= DoubleJumpWindow)
+            {
+                DoubbleJump = false;
+                tcount = 0f;
+            }
+            else tcount += Time.DeltaTime;
+        }
+        if (!DoubbleJump) tcount = 0f;
+    }
+}
