@@ -16,11 +16,12 @@ public abstract partial class Component
         return routine;
     }
 
+    /// <summary>Stops a routine this component started; a routine of another component is left alone.</summary>
     public void StopCoroutine(Routine? routine)
     {
-        if (routine is null) return;
+        if (routine is null || routine.Owner != this) return;
         routine.Stop();
-        routine.Owner.RoutineFinished(routine);
+        routines.Remove(routine);
     }
 
     /// <summary>Stops the routine of this component that runs <paramref name="body"/>; nothing if none does (yet).</summary>

@@ -19,6 +19,7 @@ public sealed partial class GameRuntime : IDisposable
     readonly List<Component> startBatch = [];
     readonly List<IFrameSystem> systems = [];
     double fixedAccumulator;
+    bool disposed;
 
     public GameRuntime(Services? services = null)
     {
@@ -164,6 +165,8 @@ public sealed partial class GameRuntime : IDisposable
 
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
         Scenes.UnloadAll();
         Physics.Dispose();
         foreach (var s in systems) (s as IDisposable)?.Dispose();

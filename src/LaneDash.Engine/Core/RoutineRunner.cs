@@ -8,8 +8,6 @@ internal sealed class RoutineRunner(GameRuntime runtime)
     readonly List<Routine> active = [];
     readonly List<Routine> snapshot = [];
 
-    public int Count => active.Count;
-
     public void Add(Routine routine)
     {
         Advance(routine);

@@ -120,8 +120,10 @@ public sealed class Transform
         Rotation = rotation;
     }
 
+    /// <summary>Moves by <paramref name="delta"/> in world space.</summary>
     public void Translate(Vector3 delta) => Position += delta;
 
+    /// <summary>Turns by Euler degrees about the transform's own axes.</summary>
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = localRotation * Rotations.Euler(eulerDegrees);
 
     public void LookAt(Vector3 worldPoint)

@@ -67,6 +67,7 @@ public sealed class FailureIsolationTests : RuntimeFixture
 
         var errors = log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
         Assert.NotEmpty(errors);
+        Assert.Equal(errors.Count, Runtime.FailureCount);
         Assert.All(errors, message =>
         {
             Assert.Contains("Thrower", message);

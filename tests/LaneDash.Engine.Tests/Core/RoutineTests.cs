@@ -164,7 +164,7 @@ public sealed class RoutineTests : RuntimeFixture
     }
 
     [Fact]
-    public void Stopping_all_routines_of_a_component_leaves_those_of_other_components()
+    public void A_component_stops_all_of_its_own_routines_and_none_of_another_component()
     {
         var runner = CreateRunner("a");
         var other = CreateRunner("b");
@@ -173,6 +173,7 @@ public sealed class RoutineTests : RuntimeFixture
         var others = other.StartCoroutine(other.Frames("b1", 5));
 
         runner.StopAllCoroutines();
+        runner.StopCoroutine(others);
         Tick();
 
         Assert.False(first.IsRunning);
