@@ -7,7 +7,8 @@ namespace LaneDash.Engine.Physics;
 /// <summary>
 /// Base of the box, sphere and capsule colliders. A collider belongs to the nearest rigid body on its object or above it;
 /// without one it is static. The transform's scale multiplies its sizes. A trigger reports overlaps and pushes nothing.
-/// Friction and bounciness of a contact are the larger of the two colliders' values.
+/// Friction and bounciness of a contact are the larger of the two sides' values; a body with several colliders bounces
+/// with the largest bounciness among them.
 /// </summary>
 public abstract class Collider : Component
 {
@@ -40,14 +41,22 @@ public abstract class Collider : Component
     public float Friction
     {
         get => friction;
-        set => friction = value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), "Friction cannot be negative.");
+        set
+        {
+            friction = value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), "Friction cannot be negative.");
+            if (Registered) Runtime.Physics.ColliderMaterialChanged(this);
+        }
     }
 
     /// <summary>Restitution from 0 (no bounce) to 1; applies to contacts that begin after a change.</summary>
     public float Bounciness
     {
         get => bounciness;
-        set => bounciness = value is >= 0f and <= 1f ? value : throw new ArgumentOutOfRangeException(nameof(value), "Bounciness is between 0 and 1.");
+        set
+        {
+            bounciness = value is >= 0f and <= 1f ? value : throw new ArgumentOutOfRangeException(nameof(value), "Bounciness is between 0 and 1.");
+            if (Registered) Runtime.Physics.ColliderMaterialChanged(this);
+        }
     }
 
     /// <summary>The rigid body this collider moves with, or null when it is static.</summary>

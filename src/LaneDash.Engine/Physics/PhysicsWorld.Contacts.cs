@@ -12,16 +12,16 @@ public sealed partial class PhysicsWorld
     Dictionary<PairKey, (Collider A, Collider B)> previousContacts = [];
     readonly Dictionary<PairKey, (Vector3 Low, Vector3 High)> impactVelocities = [];
 
-    /// <summary>Raised inside the step when two shapes start touching: sets the contact's material and notes the impact.</summary>
+    /// <summary>
+    /// Raised inside the step when two shapes start touching: notes the impact, and gives the contact the friction of its own
+    /// two colliders (a body's friction is the largest of its colliders'). Restitution is taken before this point, so it
+    /// comes from the bodies alone.
+    /// </summary>
     void OnBeginCollide(Arbiter arbiter)
     {
         if (arbiter.Body1.Tag is not BodyLink l1 || arbiter.Body2.Tag is not BodyLink l2) return;
         ref var data = ref arbiter.Handle.Data;
-        if (ColliderOf(l1, data.Key) is { } c1 && ColliderOf(l2, data.Key) is { } c2)
-        {
-            data.Friction = MathF.Max(c1.Friction, c2.Friction);
-            data.Restitution = MathF.Max(c1.Bounciness, c2.Bounciness);
-        }
+        if (ColliderOf(l1, data.Key) is { } c1 && ColliderOf(l2, data.Key) is { } c2) data.Friction = MathF.Max(c1.Friction, c2.Friction);
         var v1 = l1.Body.Velocity.ToNumerics();
         var v2 = l2.Body.Velocity.ToNumerics();
         impactVelocities.TryAdd(PairKey.Of(l1.Id, l2.Id), l1.Id <= l2.Id ? (v1, v2) : (v2, v1));

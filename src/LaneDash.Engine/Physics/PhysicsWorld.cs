@@ -194,9 +194,28 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>After a body's shapes change: new mass spread, no stale contacts (they would hold it in the air), awake.</summary>
     static void ShapesChanged(BodyLink link)
     {
+        MaterialChanged(link);
         if (link.Owner is { } rb) link.Body.SetMassInertia(rb.Mass);
         link.Body.ClearContactCache();
         if (!link.IsStatic) link.Body.SetActivationState(true);
+    }
+
+    /// <summary>Jitter combines two bodies' values by the larger; a body takes the largest of its colliders'.</summary>
+    static void MaterialChanged(BodyLink link)
+    {
+        float friction = 0f, restitution = 0f;
+        foreach (var c in link.Colliders)
+        {
+            friction = MathF.Max(friction, c.Friction);
+            restitution = MathF.Max(restitution, c.Bounciness);
+        }
+        link.Body.Friction = friction;
+        link.Body.Restitution = restitution;
+    }
+
+    internal void ColliderMaterialChanged(Collider c)
+    {
+        if (!disposed && c.Link is { } link) MaterialChanged(link);
     }
 
     internal void ColliderGeometryChanged(Collider c)
