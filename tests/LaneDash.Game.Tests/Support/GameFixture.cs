@@ -1,6 +1,7 @@
 using System.Reflection;
 using LaneDash.Engine.Audio;
 using LaneDash.Engine.Core;
+using LaneDash.Engine.Platform;
 using LaneDash.Engine.Store;
 
 namespace LaneDash.Game.Tests.Support;
@@ -26,7 +27,7 @@ public sealed class GameFixture : IDisposable
         GameConstants.Store = Store;
         Audio = new NullAudioBackend();
         Runtime.AddSystem(new AudioSystem(Audio));
-        RegisterPlatformDefaults(Runtime.Services, DataDir);
+        PlatformDefaults.Register(Runtime, DataDir);
     }
 
     public string DataDir { get; }
@@ -55,14 +56,6 @@ public sealed class GameFixture : IDisposable
         try { Directory.Delete(DataDir, recursive: true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
-    }
-
-    // The platform layer may not be in every build of the engine yet; bind to it by name.
-    static void RegisterPlatformDefaults(Services services, string dir)
-    {
-        var type = typeof(GameRuntime).Assembly.GetType("LaneDash.Engine.Platform.PlatformDefaults");
-        var register = type?.GetMethod("Register", BindingFlags.Public | BindingFlags.Static, [typeof(Services), typeof(string)]);
-        register?.Invoke(null, [services, dir]);
     }
 
     static void ResetGameStatics()
