@@ -90,6 +90,8 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     internal bool IsStreamPlaying(int streamId) => Ready && streams.TryGetValue(streamId, out var s) && s.IsPlaying;
 
+    internal int PlayingStreamCount => Ready ? streams.Values.Count(s => s.IsPlaying) : 0;
+
     internal SoundVoices? VoicesOf(AudioClip clip) => sounds.GetValueOrDefault(clip);
 
     public void Dispose()

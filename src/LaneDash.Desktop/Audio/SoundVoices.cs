@@ -69,6 +69,8 @@ sealed unsafe class SoundVoices : IDisposable
 
     public bool IsPlaying(int voice) => Raylib.IsSoundPlaying(voices[voice]);
 
+    public int OwnerOf(int voice) => owners[voice];
+
     public void Dispose()
     {
         for (int i = voices.Length - 1; i > 0; i--) Raylib.UnloadSoundAlias(voices[i]);
