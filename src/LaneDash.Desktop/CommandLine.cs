@@ -19,6 +19,7 @@ static class CommandLine
         new("--seconds", "S", "stop after S seconds of game time", (o, v) => o with { Seconds = Positive(v, "--seconds") }),
         new("--frames", "N", "stop after N frames", (o, v) => o with { Frames = Int(v, "--frames", 1) }),
         new("--script", "FILE", "play an automation script, then stop", (o, v) => o with { ScriptPath = v }),
+        new("--scene", "NAME", "start in this scene (name or build index)", (o, v) => o with { Scene = v }),
         new("--autoplay", null, "let a bot play the races", (o, _) => o with { Autoplay = true }),
         new("--bot-skill", "X", "skill of the autoplay bot, 0 to 1", (o, v) => o with { BotSkill = (float)Fraction(v, "--bot-skill") }),
         new("--report", null, "print one line per race on stdout", (o, _) => o with { Report = true }),

@@ -33,6 +33,9 @@ public sealed record GameOptions
 
     public int? Races { get; init; }
 
+    /// <summary>The scene to start in, by name or build index; null starts in scene 0.</summary>
+    public string? Scene { get; init; }
+
     public string ResolvedDataDir => DataDir ?? DataPaths.DataDirectory;
 }
 
@@ -47,6 +50,24 @@ public static class GameSetup
         GameConstants.Store = store;
         PlatformDefaults.Register(runtime, options.ResolvedDataDir);
         runtime.Scenes.Register(new SceneDefinition(DemoScene.Name, DemoScene.Build));
-        runtime.Scenes.LoadSceneNow(0);
+        runtime.Scenes.Register(new SceneDefinition(DemoScene.GalleryName, DemoScene.BuildGallery));
+        LoadFirstScene(runtime, options.Scene);
+    }
+
+    /// <summary>Starts in the scene asked for; an unknown one is a start-up error naming the scenes there are.</summary>
+    static void LoadFirstScene(GameRuntime runtime, string? scene)
+    {
+        if (scene is null)
+        {
+            runtime.Scenes.LoadSceneNow(0);
+            return;
+        }
+        int index = int.TryParse(scene, out int n) ? n : runtime.Scenes.IndexOf(scene);
+        if (runtime.Scenes.Definition(index) is null)
+        {
+            var names = Enumerable.Range(0, runtime.Scenes.SceneCount).Select(i => $"{i} {runtime.Scenes.Definition(i)!.Name}");
+            throw new ArgumentException($"no scene '{scene}' (there are: {string.Join(", ", names)})");
+        }
+        runtime.Scenes.LoadSceneNow(index);
     }
 }

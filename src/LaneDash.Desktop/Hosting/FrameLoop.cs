@@ -7,6 +7,10 @@ namespace LaneDash.Desktop.Hosting;
 /// <summary>What both hosts do around a frame: run it, count it, and decide when the run is over.</summary>
 sealed class FrameLoop(GameRuntime runtime, GameOptions options, ScriptRunner? script)
 {
+    // allocation is counted once start-up work (first loads, JIT, caches) is behind
+    const int WarmFrames = 120;
+    long warmBytes;
+
     public int Frames { get; private set; }
 
     /// <summary>Unscaled seconds the game has run.</summary>
@@ -19,7 +23,12 @@ sealed class FrameLoop(GameRuntime runtime, GameOptions options, ScriptRunner? s
         runtime.Frame(dt);
         Frames++;
         GameSeconds += dt;
+        if (Frames == WarmFrames) warmBytes = GC.GetAllocatedBytesForCurrentThread();
     }
+
+    /// <summary>Managed bytes allocated per frame on the game thread since the warm-up, or "-" for a run too short to tell.</summary>
+    public string AllocationPerFrame =>
+        Frames > WarmFrames ? $"{(GC.GetAllocatedBytesForCurrentThread() - warmBytes) / (double)(Frames - WarmFrames):0} B/frame" : "- B/frame";
 
     /// <summary>Null while the run goes on; otherwise its exit code and, for a failure, why.</summary>
     public RunEnd? CheckEnd()

@@ -22,7 +22,7 @@ static class HeadlessHost
         double wall = Math.Max(clock.Elapsed.TotalSeconds, 1e-6);
         if (end?.Failure is { } failure) Console.Error.WriteLine(failure);
         Console.Error.WriteLine(
-            $"headless: {loop.Frames} frames, {loop.GameSeconds:0.00} s game time, {loop.Frames / wall:0} fps, {runtime.FailureCount} errors");
+            $"headless: {loop.Frames} frames, {loop.GameSeconds:0.00} s game time, {loop.Frames / wall:0} fps, {runtime.FailureCount} errors, {loop.AllocationPerFrame}");
         int code = end?.ExitCode ?? 0;
         return code == 0 && runtime.FailureCount > 0 ? 1 : code;
     }

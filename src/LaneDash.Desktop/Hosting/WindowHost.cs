@@ -55,7 +55,7 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
             double wall = Math.Max(clock.Elapsed.TotalSeconds, 1e-6);
             Console.Error.WriteLine(
                 $"window: {loop.Frames} frames, {loop.GameSeconds:0.00} s game time, {loop.Frames / wall:0} fps, " +
-                $"{1000.0 * workSeconds / Math.Max(1, loop.Frames):0.00} ms work per frame, {runtime.FailureCount} errors");
+                $"{1000.0 * workSeconds / Math.Max(1, loop.Frames):0.00} ms work per frame, {runtime.FailureCount} errors, {loop.AllocationPerFrame}");
         }
         windowed.Save(settingsDirectory);
         Raylib.CloseWindow();

@@ -18,6 +18,9 @@ public static class DemoScene
 {
     public const string Name = "Demo";
     public const string ButtonName = "DemoButton";
+    public const string GalleryName = "Demo Gallery";
+    public const int GalleryColumns = 6;
+    public const float GalleryCell = 180f;
     const float GateZ = 14f;
 
     public static void Build(GameRuntime runtime, Scene scene)
@@ -207,6 +210,72 @@ public static class DemoScene
             if (Status is not null) Status.Content = "through the gate!";
             Log.Info("demo: runner entered the gate");
         }
+    }
+
+    /// <summary>
+    /// Every sprite recipe, icon, fill and text effect the interface offers, one per cell of a grid (top-left
+    /// first), to look at and for the tests to check that each draws something.
+    /// </summary>
+    public static void BuildGallery(GameRuntime runtime, Scene scene)
+    {
+        UiEventSystem.Of(runtime);
+        var settings = runtime.Create("Render Settings").AddComponent<RenderSettings>();
+        settings.SkyTop = new Color(40, 44, 60);
+        settings.SkyBottom = new Color(70, 76, 100);
+        var canvasObject = runtime.Create("Canvas");
+        canvasObject.AddComponent<Canvas>().MatchWidthOrHeight = 0f;
+        var canvas = canvasObject.Transform;
+        int cell = 0;
+        Image Cell(string name, Sprite? sprite)
+        {
+            var position = new Vector2((cell % GalleryColumns + 0.5f) * GalleryCell, -(cell / GalleryColumns + 0.5f) * GalleryCell - 20f);
+            cell++;
+            var image = Place(canvas, name, new Vector2(0f, 1f), position, new Vector2(GalleryCell * 0.8f)).AddComponent<Image>();
+            image.Sprite = sprite;
+            return image;
+        }
+        var gold = new Color(255, 200, 40);
+        foreach (var shape in Enum.GetValues<SpriteShape>())
+        {
+            if (shape is SpriteShape.Icon or SpriteShape.Flag) continue;
+            Cell($"Sprite {shape}", new Sprite(shape)
+            {
+                Fill = gold,
+                GradientTop = shape == SpriteShape.RoundedRectangle ? new Color(120, 200, 255) : null,
+                GradientBottom = shape == SpriteShape.RoundedRectangle ? new Color(30, 90, 200) : null,
+                CornerRadius = 30f,
+                Outline = new Color(120, 70, 0),
+                OutlineWidth = shape is SpriteShape.Star or SpriteShape.Circle ? 5f : 0f,
+            });
+        }
+        Cell("Sprite Flag", Sprite.Flag("tricolour", StripeDirection.Vertical, [new Color(0, 85, 164), Color.White, new Color(239, 65, 53)]))
+            .PreserveAspect = true;
+        Cell("Sprite Flag Emblem", Sprite.Flag("disc", StripeDirection.Horizontal, [Color.White], new Color(188, 0, 45))).PreserveAspect = true;
+        foreach (var glyph in IconGlyphs.All.Order(StringComparer.Ordinal)) Cell($"Icon {glyph}", Sprite.Icon(glyph, Color.White));
+
+        var bar = Cell("Fill Horizontal", Sprite.Rounded(new Color(90, 220, 120), 20f));
+        bar.FillAmount = 0.6f;
+        var column = Cell("Fill Vertical", Sprite.Solid(SpriteShape.Rectangle, new Color(90, 160, 255)));
+        column.FillMethod = ImageFillMethod.Vertical;
+        column.FillAmount = 0.4f;
+        var timer = Cell("Fill Radial Ring", new Sprite(SpriteShape.Ring) { Fill = new Color(255, 120, 80), InnerRatio = 0.7f });
+        timer.FillMethod = ImageFillMethod.Radial360;
+        timer.FillAmount = 0.7f;
+        var pie = Cell("Fill Radial Box", Sprite.Solid(SpriteShape.Rectangle, new Color(200, 120, 255)));
+        pie.FillMethod = ImageFillMethod.Radial360;
+        pie.FillAmount = 0.3f;
+        var turned = Cell("Turned", Sprite.Rounded(new Color(255, 90, 150), 16f));
+        turned.Transform.LocalEulerAngles = new Vector3(0f, 0f, 30f);
+
+        var sample = Label(canvas, "Text Effects", "Outline, shadow and a long line that wraps inside its box", 44f,
+            new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(900f, 160f));
+        sample.OutlineColor = new Color(20, 20, 40);
+        sample.ShadowColor = new Color(0, 0, 0, 140);
+        sample.Bold = true;
+        var fit = Label(canvas, "Text Best Fit", "BEST FIT", 200f, new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(700f, 110f));
+        fit.BestFit = true;
+        fit.BestFitMaxSize = 300f;
+        fit.Color = gold;
     }
 
     static SceneObject Place(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)

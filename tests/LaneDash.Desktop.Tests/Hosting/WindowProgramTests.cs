@@ -3,6 +3,8 @@ using LaneDash.Desktop.Tests.Support;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Rendering;
 using LaneDash.Game;
+using LaneDash.Engine.UI;
+using Image = LaneDash.Engine.UI.Image;
 
 namespace LaneDash.Desktop.Tests.Hosting;
 
@@ -76,19 +78,53 @@ public sealed class WindowProgramTests : IDisposable
         Assert.Contains("demo: button pressed 1", result.Stderr);
         Assert.DoesNotContain("demo: button pressed 2", result.Stderr);
 
-        // the press count label, above the button, changed; the sky at the top did not
+        // the press count label, above the button, changed; the still floor below the button did not
         var a = PngImage.Load(before);
         var b = PngImage.Load(after);
-        int changedLabel = 0, changedSky = 0;
+        int changedLabel = 0, changedFloor = 0;
         for (int y = 0; y < a.Height; y++)
             for (int x = 0; x < a.Width; x++)
             {
                 if (a[x, y] == b[x, y]) continue;
                 if (y is > 730 and < 800) changedLabel++;
-                if (y < 40) changedSky++;
+                if (y > 915) changedFloor++;
             }
         Assert.True(changedLabel > 200, $"{changedLabel} pixels of the label changed");
-        Assert.Equal(0, changedSky);
+        Assert.Equal(0, changedFloor);
+    }
+
+    [WindowFact]
+    public void Every_sprite_recipe_icon_and_fill_of_the_gallery_draws_something_in_its_cell()
+    {
+        string shot = Path.Combine(program.Root, "gallery.png");
+        RunScript($"wait 0.1\nshot {shot}\n", "--scene", DemoScene.GalleryName);
+        var image = PngImage.Load(shot);
+
+        using var runtime = new GameRuntime();
+        runtime.Screen.Width = image.Width;
+        runtime.Screen.Height = image.Height;
+        GameSetup.Configure(runtime, new GameOptions { Headless = true, DataDir = program.DataDir, Scene = DemoScene.GalleryName });
+        var settings = RenderWorld.Of(runtime).Settings;
+        UiEventSystem.Of(runtime).BuildDrawList();
+        var cells = runtime.FindObjectsOfType<Image>();
+        Assert.True(cells.Count >= 40, $"{cells.Count} cells");
+        var empty = new List<string>();
+        foreach (var cell in cells)
+        {
+            var r = cell.RectTransform.GetScreenRect();
+            int drawn = 0, total = 0;
+            Assert.True(r.XMin >= 0 && r.XMax <= image.Width && r.YMin >= 0 && r.YMax <= image.Height, $"{cell.Name} at {r} is off the screen");
+            for (int y = (int)(image.Height - r.YMax) + 1; y < image.Height - r.YMin - 1; y++)
+                for (int x = (int)r.XMin + 1; x < r.XMax - 1; x++)
+                {
+                    total++;
+                    var sky = Color.Lerp(settings.SkyTop, settings.SkyBottom, y / (float)(image.Height - 1));
+                    var p = image[x, y];
+                    if (Math.Abs(p.R - sky.R) + Math.Abs(p.G - sky.G) + Math.Abs(p.B - sky.B) > 60) drawn++;
+                }
+            if (drawn < total * 0.04) empty.Add($"{cell.Name} ({drawn} of {total} px)");
+        }
+        Assert.True(empty.Count == 0, "drew nothing: " + string.Join(", ", empty));
     }
 
     [WindowFact]
