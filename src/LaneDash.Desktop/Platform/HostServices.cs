@@ -1,3 +1,4 @@
+using LaneDash.Desktop.Audio;
 using LaneDash.Desktop.Rendering;
 using LaneDash.Engine.Audio;
 using LaneDash.Engine.Core;
@@ -8,7 +9,7 @@ namespace LaneDash.Desktop.Platform;
 
 /// <summary>
 /// The services only the host can give: window capture and gamepad rumble when there is a window, and the
-/// audio backend. Everything else comes from the platform defaults the game setup adds.
+/// audio backend (the sound device in a window, silence headless). Everything else comes from the platform defaults the game setup adds.
 /// </summary>
 static class HostServices
 {
@@ -19,6 +20,7 @@ static class HostServices
             runtime.Services.Set<IScreenCapture>(new WindowScreenCapture(shots));
             runtime.Services.Set<IVibration>(new GamepadVibration());
         }
-        runtime.AddSystem(new AudioSystem(new NullAudioBackend()));
+        // a headless run stays silent and never touches the sound device
+        runtime.AddSystem(new AudioSystem(options.Headless ? new NullAudioBackend() : new RaylibAudioBackend()));
     }
 }
