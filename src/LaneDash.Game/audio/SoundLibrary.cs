@@ -43,9 +43,15 @@ public sealed class SoundLibrary
     public static SoundLibrary Render(SoundTable table)
     {
         var clock = Stopwatch.StartNew();
-        var entries = new List<(SoundType, AudioClip[])>();
-        foreach (var (type, spec) in table.Sounds) entries.Add((type, RenderAll(type.ToString(), spec)));
-        var stars = table.StarClips.SelectMany((spec, i) => RenderAll($"star{i}", spec)).ToArray();
+        var jobs = table.Sounds.Select(row => (Name: row.Type.ToString(), row.Spec))
+            .Concat(table.StarClips.Select((spec, i) => (Name: $"star{i}", Spec: spec)))
+            .ToArray();
+        var rendered = new AudioClip[jobs.Length][];
+        // Each clip depends on nothing but its row and is seeded by its name, so the rows render on all
+        // cores with the very same result; start-up waits for the longest one, the music.
+        Parallel.For(0, jobs.Length, i => rendered[i] = RenderAll(jobs[i].Name, jobs[i].Spec));
+        var entries = table.Sounds.Select((row, i) => (row.Type, rendered[i])).ToList();
+        var stars = rendered.Skip(table.Sounds.Count).SelectMany(c => c).ToArray();
         double ms = clock.Elapsed.TotalMilliseconds;
         Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"audio: {entries.Sum(e => e.Item2.Length) + stars.Length} clips synthesized in {ms:0} ms"));
