@@ -1,8 +1,10 @@
 using System.Numerics;
 using LaneDash.Engine.Core;
+using LaneDash.Engine.Physics;
 using LaneDash.Engine.Rendering;
 using Raylib_cs;
 using Camera = LaneDash.Engine.Rendering.Camera;
+using Transform = LaneDash.Engine.Core.Transform;
 
 namespace LaneDash.Desktop.Rendering;
 
@@ -14,8 +16,18 @@ sealed class SceneRenderer : IDisposable
 {
     const int CullFront = 0;
     const int CullBack = 1;
+    const float ShadowReach = 30f;
     readonly LitShader shader = new();
     readonly ShapeDrawer shapes = new();
+    readonly Func<Collider, bool> notCaster;
+    Transform? caster;
+
+    public SceneRenderer() => notCaster = c =>
+    {
+        for (var t = caster; t is not null; t = t.Parent)
+            if (c.Transform == t) return false;
+        return true;
+    };
 
     public void Draw(GameRuntime runtime, int width, int height)
     {
@@ -84,6 +96,16 @@ sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
+    /// <summary>Height of the first collider below a shape (not its own or its parents'); the settings' ground when there is none.</summary>
+    float GroundBelow(GameRuntime runtime, ShapeRenderer shape, float fallback)
+    {
+        caster = shape.Transform;
+        var from = shape.Transform.TransformPoint(shape.Center);
+        bool hit = runtime.Physics.Raycast(from, -Vector3.UnitY, out var ground, ShadowReach, notCaster);
+        caster = null;
+        return hit ? ground.Point.Y : fallback;
+    }
+
     void DrawSeeThrough(RenderWorld world, RenderSettings settings, Camera camera, Vector3 eye)
     {
         Rlgl.DrawRenderBatchActive();
@@ -100,7 +122,7 @@ sealed class SceneRenderer : IDisposable
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Normal3f(0f, 0f, 0f);
         for (int i = 0; i < list.Count; i++)
-            if (list[i].CastsBlobShadow) EffectsDrawer.BlobShadow(list[i], settings.ShadowGroundHeight);
+            if (list[i].CastsBlobShadow) EffectsDrawer.BlobShadow(list[i], GroundBelow(camera.Runtime, list[i], settings.ShadowGroundHeight));
         var trails = world.Trails;
         for (int i = 0; i < trails.Count; i++) EffectsDrawer.Trail(trails[i], eye);
         var systems = world.ParticleSystems;

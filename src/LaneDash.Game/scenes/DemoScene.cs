@@ -166,7 +166,7 @@ public static class DemoScene
 
         public void Restart()
         {
-            Transform.Position = new Vector3(0f, 6f, 2f);
+            Transform.Position = new Vector3(0f, 5f, 4f);
             if (GetComponent<RigidBody>() is { } body) body.Velocity = Vector3.Zero;
             running = false;
             runTime = 0f;
