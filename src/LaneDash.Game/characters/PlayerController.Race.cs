@@ -1,0 +1,150 @@
+using System.Collections;
+using System.Numerics;
+using LaneDash.Engine.Animation;
+using LaneDash.Engine.Core;
+using LaneDash.Engine.Diagnostics;
+using LaneDash.Engine.Physics;
+using LaneDash.Engine.Rendering;
+
+namespace LaneDash.Game;
+
+// Race phases (waiting, running, win sequence), stats and the operations a scene binds to controls.
+public sealed partial class PlayerController
+{
+    static readonly Vector3 StartSpot = new(0f, 0.2f, 0f);
+
+    void Subscribe()
+    {
+        MainScript.OnStartRunning += StartMoving;
+        CheckDown.OnDownStateExit += ResetExitState;
+    }
+
+    void Unsubscribe()
+    {
+        MainScript.OnStartRunning -= StartMoving;
+        CheckDown.OnDownStateExit -= ResetExitState;
+    }
+
+    void ParkAtStart()
+    {
+        Transform.LocalPosition = StartSpot;
+        LaneNoOld = 0;
+        LaneNoNew = 0;
+    }
+
+    void FetchBody()
+    {
+        PlayerCollider = GetComponent<CapsuleCollider>();
+        PlayerRigidBody = GetComponent<RigidBody>();
+    }
+
+    public void loadPlayerStates()
+    {
+        int id = GameConstants.PlayerID;
+        // an id outside the table falls back to the nearest entry rather than failing the race
+        float fallback = MagnetPower[Math.Clamp(id - 1, 0, MagnetPower.Length - 1)];
+        GameConstants.MagnetPowerTime = GameConstants.Store.GetFloat("MagnetPower" + id, fallback);
+        GameConstants.ScoreBooster = ScoreFector;
+    }
+
+    public void ResetData()
+    {
+        IsPlayerDead = false;
+        LaneNoOld = 0;
+        LaneNoNew = 0;
+        FetchBody();
+        if (PlayerRigidBody is not null) PlayerRigidBody.IsKinematic = true;
+        allowMove = false;
+        ResetDown(false, false);
+        AnimController?.PlayAnimation(AnimationNames.Idle, 1f, true);
+        WinEffect?.SetActive(false);
+    }
+
+    void StartMoving()
+    {
+        allowMove = true;
+        LaneNoOld = 0;
+        LaneNoNew = 0;
+        Transform.Position = Vector3.Zero;
+        IsPlayerDead = false;
+        if (AnimController is not null)
+        {
+            AnimController.IsPlayerDead = false;
+            AnimController.ResumeAnimation();
+            AnimController.PlayAnimation(AnimationNames.Run, animSpeed, true);
+        }
+        if (PlayerRigidBody is not null) PlayerRigidBody.IsKinematic = false;
+    }
+
+    /// <summary>Back to the start line for the next race; jump, lane-change and pending state are kept.</summary>
+    public void Restart()
+    {
+        Unsubscribe();
+        ParkAtStart();
+        Subscribe();
+        loadPlayerStates();
+        ResetData();
+        Transform.LocalPosition = StartSpot;
+        GetComponent<PlayerMovement>()?.Restart();
+    }
+
+    /// <summary>The finish line was crossed: run on briefly, stop, cheer or sulk, then report the race done.</summary>
+    public void LevelUp()
+    {
+        GameConstants.IsGameStarted = false;
+        Log.Info("Level up in player controller");
+        StartCoroutine(WinSequence());
+    }
+
+    // Real time: the sequence must finish even if the game is paused meanwhile.
+    IEnumerator WinSequence()
+    {
+        yield return new WaitForSecondsRealtime(0.8f);
+        allowMove = false;
+        yield return new WaitForSecondsRealtime(0.1f);
+        GetComponent<PlayerMovement>()?.OnPlayerWin();
+        var result = GameConstants.PlayerPosition is 1 or 2 ? AnimationNames.Win : AnimationNames.lose;
+        AnimController?.PlayAnimation(result, animSpeed, true);
+        yield return new WaitForSecondsRealtime(1.1f);
+        SoundManager.soundManager?.PlaySound(SoundType.LevelComplete, 1f);
+        WinEffect?.SetActive(true);
+        Haptics.Pulse(this, HapticPulse.PlayerWin);
+        if (PlayerRigidBody is not null) PlayerRigidBody.IsKinematic = true;
+        MainScript.Instance?.LevelCompleted();
+    }
+
+    public void RebornPlayerNow()
+    {
+        if (PlayerRigidBody is not null)
+        {
+            PlayerRigidBody.UseGravity = true;
+            PlayerRigidBody.WakeUp();
+        }
+        LaneNoOld = 0;
+        LaneNoNew = 0;
+        if (!IsPlayerDead) AnimController?.PlayAnimation(AnimationNames.Run, animSpeed, true);
+        LaneChangeStep();
+        RiseStep();
+        IsPlayerDead = false;
+        if (AnimController is not null) AnimController.IsPlayerDead = false;
+    }
+
+    public void PlayTutAgain()
+    {
+        AnimController?.PlayAnimation(AnimationNames.Run, animSpeed, true);
+        GameConstants.IsGameStarted = true;
+        InProcess = false;
+    }
+
+    public void HandleGravity(bool flag)
+    {
+        if (PlayerRigidBody is not null) PlayerRigidBody.UseGravity = flag;
+    }
+
+    public void PlayParticles() => RebornParticle?.GetComponentInChildren<ParticleSystem>(includeInactive: true)?.Play();
+
+    public void RemoveAniamtor()
+    {
+        if (GetComponent<Animator>() is { } animator) animator.Enabled = false;
+    }
+}
