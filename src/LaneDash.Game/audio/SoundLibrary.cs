@@ -43,13 +43,13 @@ public sealed class SoundLibrary
     public static SoundLibrary Render(SoundTable table)
     {
         var clock = Stopwatch.StartNew();
-        var jobs = table.Sounds.Select(row => (Name: row.Type.ToString(), row.Spec))
-            .Concat(table.StarClips.Select((spec, i) => (Name: $"star{i}", Spec: spec)))
+        var jobs = table.Sounds.Select(row => (Name: row.Type.ToString(), row.Settings))
+            .Concat(table.StarClips.Select((settings, i) => (Name: $"star{i}", Settings: settings)))
             .ToArray();
         var rendered = new AudioClip[jobs.Length][];
         // Each clip depends on nothing but its row and is seeded by its name, so the rows render on all
         // cores with the very same result; start-up waits for the longest one, the music.
-        Parallel.For(0, jobs.Length, i => rendered[i] = RenderAll(jobs[i].Name, jobs[i].Spec));
+        Parallel.For(0, jobs.Length, i => rendered[i] = RenderAll(jobs[i].Name, jobs[i].Settings));
         var entries = table.Sounds.Select((row, i) => (row.Type, rendered[i])).ToList();
         var stars = rendered.Skip(table.Sounds.Count).SelectMany(c => c).ToArray();
         double ms = clock.Elapsed.TotalMilliseconds;
@@ -66,11 +66,11 @@ public sealed class SoundLibrary
     public IReadOnlyList<AudioClip> ClipsOf(SoundType type) =>
         entries.Where(e => e.Type == type).SelectMany(e => e.Clips).ToArray();
 
-    static AudioClip[] RenderAll(string name, SoundSpec spec)
+    static AudioClip[] RenderAll(string name, ClipSettings settings)
     {
-        var recipe = SoundRecipes.Find(spec.Recipe) ?? throw new ArgumentException($"Unknown recipe '{spec.Recipe}'.");
-        return spec.Variants
-            .Select((shift, i) => recipe.Render(spec.Variants.Length == 1 ? name : $"{name}.{i}", shift, spec.Volume, spec.SampleRate))
+        var recipe = SoundRecipes.Find(settings.Recipe) ?? throw new ArgumentException($"Unknown recipe '{settings.Recipe}'.");
+        return settings.Variants
+            .Select((shift, i) => recipe.Render(settings.Variants.Length == 1 ? name : $"{name}.{i}", shift, settings.Volume, settings.SampleRate))
             .ToArray();
     }
 }

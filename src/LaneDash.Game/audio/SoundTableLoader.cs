@@ -50,10 +50,10 @@ public static class SoundTableLoader
 
     readonly struct Reader(string file)
     {
-        public List<(SoundType, SoundSpec)> Sounds(JsonElement array)
+        public List<(SoundType, ClipSettings)> Sounds(JsonElement array)
         {
             Expect(array, JsonValueKind.Array, "sounds");
-            var list = new List<(SoundType, SoundSpec)>();
+            var list = new List<(SoundType, ClipSettings)>();
             int i = 0;
             foreach (var entry in array.EnumerateArray())
             {
@@ -61,13 +61,13 @@ public static class SoundTableLoader
                 Expect(entry, JsonValueKind.Object, at);
                 OnlyKnown(entry, at, "soundType", "recipe", "volume", "variants", "sampleRate");
                 var type = Type(Required(entry, "soundType", at), at + ".soundType");
-                var spec = Spec(entry, at);
-                bool loops = SoundRecipes.Find(spec.Recipe)!.Loops;
+                var settings = Settings(entry, at);
+                bool loops = SoundRecipes.Find(settings.Recipe)!.Loops;
                 if (loops != (type == SoundType.GamePlay))
                     throw Fail(at + ".recipe", loops
-                        ? $"'{spec.Recipe}' is a music loop and only suits {SoundType.GamePlay}"
-                        : $"{SoundType.GamePlay} is the background music and needs a looping recipe, not '{spec.Recipe}'");
-                list.Add((type, spec));
+                        ? $"'{settings.Recipe}' is a music loop and only suits {SoundType.GamePlay}"
+                        : $"{SoundType.GamePlay} is the background music and needs a looping recipe, not '{settings.Recipe}'");
+                list.Add((type, settings));
             }
             foreach (var type in Enum.GetValues<SoundType>())
                 if (!list.Exists(e => e.Item1 == type))
@@ -75,24 +75,24 @@ public static class SoundTableLoader
             return list;
         }
 
-        public List<SoundSpec> Stars(JsonElement array)
+        public List<ClipSettings> Stars(JsonElement array)
         {
             Expect(array, JsonValueKind.Array, "starClips");
-            var list = new List<SoundSpec>();
+            var list = new List<ClipSettings>();
             int i = 0;
             foreach (var entry in array.EnumerateArray())
             {
                 string at = $"starClips[{i++}]";
                 Expect(entry, JsonValueKind.Object, at);
                 OnlyKnown(entry, at, "recipe", "volume", "variants", "sampleRate");
-                var spec = Spec(entry, at);
-                if (SoundRecipes.Find(spec.Recipe)!.Loops) throw Fail(at + ".recipe", $"'{spec.Recipe}' is a music loop, not a star sound");
-                list.Add(spec);
+                var settings = Settings(entry, at);
+                if (SoundRecipes.Find(settings.Recipe)!.Loops) throw Fail(at + ".recipe", $"'{settings.Recipe}' is a music loop, not a star sound");
+                list.Add(settings);
             }
             return list;
         }
 
-        SoundSpec Spec(JsonElement entry, string at)
+        ClipSettings Settings(JsonElement entry, string at)
         {
             string recipe = String(Required(entry, "recipe", at), at + ".recipe");
             if (SoundRecipes.Find(recipe) is null) throw Fail(at + ".recipe", $"unknown recipe '{recipe}'");
@@ -107,7 +107,7 @@ public static class SoundTableLoader
                 if (rate is not (AudioClip.HighSampleRate or AudioClip.LowSampleRate))
                     throw Fail(at + ".sampleRate", $"{Raw(r)} is not {AudioClip.HighSampleRate} or {AudioClip.LowSampleRate}");
             }
-            return new SoundSpec(recipe, volume, variants, rate);
+            return new ClipSettings(recipe, volume, variants, rate);
         }
 
         float[] Variants(JsonElement array, string at)

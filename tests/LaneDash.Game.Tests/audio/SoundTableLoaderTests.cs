@@ -71,10 +71,10 @@ public sealed class SoundTableLoaderTests : IDisposable
         var table = SoundTableLoader.Load(Write(Shipped));
         Assert.Equal(38, table.Sounds.Count);
         Assert.Equal(SoundType.Coins, table.Sounds[0].Type);
-        var coins = table.Sounds[0].Spec;
+        var coins = table.Sounds[0].Settings;
         Assert.Equal(("coinChime", 0.7f), (coins.Recipe, coins.Volume));
         Assert.Equal([0f, 2f], coins.Variants);
-        var boing = table.Sounds[1].Spec;
+        var boing = table.Sounds[1].Settings;
         Assert.Equal([0f], boing.Variants);
         Assert.Equal(44100, boing.SampleRate);
         Assert.Equal([0f, 4f, 7f], Assert.Single(table.StarClips).Variants);
