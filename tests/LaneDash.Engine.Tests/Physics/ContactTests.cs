@@ -133,7 +133,8 @@ public sealed class ContactTests : PhysicsRig
 
         Assert.Equal(bodies - 1, World.NativeBodyCount);
         Assert.Equal([("enter", "runner")], floorHears.Heard);
-        Assert.False(World.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit) && hit.Collider != floor);
+        Assert.True(World.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Same(floor, hit.Collider);
     }
 
     [Fact]

@@ -40,6 +40,42 @@ public sealed class FloorSeamTests : PhysicsRig
         Assert.InRange(high, 0.98f, 1.01f);
     }
 
+    /// <summary>Writes a lane change into the transform every frame, as a runner's controller does between fixed steps.</summary>
+    sealed class LaneWriter : Component
+    {
+        protected override void Update()
+        {
+            var p = Transform.Position;
+            Transform.Position = new Vector3(MathF.Min(p.X + Time.DeltaTime, 0.3f), p.Y, p.Z);
+        }
+    }
+
+    [Fact]
+    public void A_runner_whose_transform_is_written_every_frame_meets_each_tile_once_and_stays_on_them()
+    {
+        TiledFloor(60);
+        var runner = Runner("runner", new Vector3(0f, 1f, 0.5f));
+        var hears = Record(runner);
+        Tick(10);
+        runner.SceneObject.AddComponent<Drive>();
+        runner.SceneObject.AddComponent<LaneWriter>();
+
+        float low = float.MaxValue, high = float.MinValue;
+        while (runner.Position.Z < 55f)
+        {
+            Runtime.Frame(1f / 60f);
+            low = MathF.Min(low, runner.Position.Y);
+            high = MathF.Max(high, runner.Position.Y);
+        }
+
+        Assert.Equal(0.3f, runner.Position.X, 0.001f);
+        Assert.InRange(low, 0.98f, 1.01f);
+        Assert.InRange(high, 0.98f, 1.01f);
+        var entered = hears.Heard.Where(h => h.Kind == "enter").Select(h => h.Other).ToList();
+        Assert.Equal(entered.Distinct().Count(), entered.Count);
+        Assert.InRange(entered.Count, 55, 58);
+    }
+
     [Fact]
     public void A_hurdle_on_the_tiled_floor_still_stops_the_runner()
     {

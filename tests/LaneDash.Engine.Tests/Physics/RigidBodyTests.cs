@@ -40,6 +40,22 @@ public sealed class RigidBodyTests : PhysicsRig
         Assert.Equal(expectedSpeed * 10 * Step, body.Transform.Position.X, 0.001f);
     }
 
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0.37f)]
+    [InlineData(3f, 0.05f)]
+    public void Drag_slows_a_coasting_body_by_its_rate_per_second(float drag, float speedLeftAfterOneSecond)
+    {
+        var body = Runner("body", Vector3.Zero);
+        body.UseGravity = false;
+        body.Drag = drag;
+        body.Velocity = new Vector3(10f, 0f, 0f);
+
+        Tick(50);
+
+        Assert.Equal(10f * speedLeftAfterOneSecond, body.Velocity.X, 0.2f);
+    }
+
     [Fact]
     public void A_kinematic_body_ignores_pushes()
     {
