@@ -51,7 +51,7 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public void Update() => UpdateCount++;
 
-    /// <summary>Forgets the recorded one-shots and stops; active streams stay.</summary>
+    /// <summary>Forgets the recorded one-shots and stop calls; running streams stay.</summary>
     public void ClearHistory()
     {
         oneShots.Clear();
