@@ -16,6 +16,7 @@ sealed class FrameRenderer : IDisposable
         int height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
         scene.Draw(runtime, width, height);
+        ui.DrawWorldLabels(runtime, width, height);
         ui.Draw(runtime, height);
         shots.WritePending();
         Raylib.EndDrawing();

@@ -14,6 +14,7 @@ public sealed class RenderWorld : IFrameSystem
     readonly List<RenderSettings> settings = [];
     readonly List<TrailRenderer> trails = [];
     readonly List<ParticleSystem> particles = [];
+    readonly List<WorldLabel> labels = [];
 
     static readonly RenderSettings DefaultSettings = new();
 
@@ -37,6 +38,8 @@ public sealed class RenderWorld : IFrameSystem
     public IReadOnlyList<TrailRenderer> Trails => trails;
 
     public IReadOnlyList<ParticleSystem> ParticleSystems => particles;
+
+    public IReadOnlyList<WorldLabel> Labels => labels;
 
     /// <summary>The light of the scene: the most recently enabled directional light, if any.</summary>
     public DirectionalLight? Light => lights.Count > 0 ? lights[^1] : null;
@@ -91,6 +94,10 @@ public sealed class RenderWorld : IFrameSystem
     internal void Add(ParticleSystem system) => particles.Add(system);
 
     internal void Remove(ParticleSystem system) => particles.Remove(system);
+
+    internal void Add(WorldLabel label) => labels.Add(label);
+
+    internal void Remove(WorldLabel label) => labels.Remove(label);
 
     void IFrameSystem.AfterLateUpdate(GameRuntime runtime)
     {

@@ -74,6 +74,9 @@ public static class DemoScene
         trail.Color = new Color(120, 220, 255, 220);
         trail.Width = 0.5f;
         trail.Lifetime = 0.9f;
+        var name = runnerObject.AddComponent<WorldLabel>();
+        name.Text = "RUNNER";
+        name.Offset = new Vector3(0f, 1.5f, 0f);
         var runner = runnerObject.AddComponent<Runner>();
         runner.Status = status;
         runner.Restart();

@@ -47,6 +47,29 @@ sealed unsafe class TextPainter(FontSet fonts)
         }
     }
 
+    /// <summary>A label centred on a window point (origin top-left), unwrapped, with an optional outline.</summary>
+    public void DrawCentered(string content, bool bold, float size, Vector2 center, RColor color, RColor? outline)
+    {
+        if (string.IsNullOrEmpty(content) || color.A == 0) return;
+        var font = bold ? fonts.Bold : fonts.Regular;
+        Encode(content);
+        float height = Layout(font, size, float.PositiveInfinity);
+        float y = center.Y - height * 0.5f;
+        float outlineWidth = Math.Max(1f, size * 0.06f);
+        foreach (var (start, end, width) in lines)
+        {
+            var at = new Vector2(MathF.Round(center.X - width * 0.5f), MathF.Round(y));
+            if (outline is { } o)
+                for (int i = 0; i < 8; i++)
+                {
+                    float a = MathF.Tau * i / 8f;
+                    DrawRange(font, start, end, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outlineWidth, size, o);
+                }
+            DrawRange(font, start, end, at, size, color);
+            y += size * LineHeight;
+        }
+    }
+
     float BestFit(Font font, Text text, Box box, float scale)
     {
         float low = text.BestFitMinSize * scale, high = Math.Max(low, text.BestFitMaxSize * scale);

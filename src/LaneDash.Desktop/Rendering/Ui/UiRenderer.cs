@@ -1,4 +1,6 @@
+using System.Numerics;
 using LaneDash.Engine.Core;
+using LaneDash.Engine.Rendering;
 using LaneDash.Engine.UI;
 using Raylib_cs;
 using Image = LaneDash.Engine.UI.Image;
@@ -15,6 +17,23 @@ sealed class UiRenderer : IDisposable
     readonly TextPainter text;
 
     public UiRenderer() => text = new TextPainter(fonts);
+
+    /// <summary>Labels of world points, where the main camera sees them, smaller with the screen.</summary>
+    public void DrawWorldLabels(GameRuntime runtime, int screenWidth, int screenHeight)
+    {
+        var world = RenderWorld.Of(runtime);
+        var camera = world.MainCamera;
+        var labels = world.Labels;
+        if (camera is null || labels.Count == 0) return;
+        for (int i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
+            var p = camera.WorldToScreenPoint(label.WorldPoint, screenWidth, screenHeight);
+            if (p.Z < camera.NearClip || p.Z > label.MaxDistance) continue;
+            float size = label.FontSize * screenHeight / 1920f;
+            text.DrawCentered(label.Text, label.Bold, size, new Vector2(p.X, screenHeight - p.Y), label.Color.ToRaylib(), label.OutlineColor?.ToRaylib());
+        }
+    }
 
     public void Draw(GameRuntime runtime, int screenHeight)
     {
