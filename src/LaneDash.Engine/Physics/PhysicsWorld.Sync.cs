@@ -9,7 +9,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Brings the simulation up to date with the scene: houses new colliders, and moves every body whose transform (or an
-    /// ancestor) was written by game code since the simulation last wrote or read it.
+    /// ancestor) was written by game code since the simulation last wrote or read it. A collider re-parented into or out of
+    /// a rigid body's subtree changes body.
     /// </summary>
     void PrepareBodies()
     {
@@ -22,20 +23,26 @@ public sealed partial class PhysicsWorld
                 link.Body.Position = link.Transform.Position.ToJ();
                 link.Body.Orientation = link.Transform.Rotation.ToJ();
                 link.SyncedVersion = version;
-                RefreshShapes(link, childrenOnly: false);
+                if (link.IsStatic && NearestRigidBody(link.Colliders[0]) is not null) MarkHomeless(link.Colliders[0]);
+                else RefreshShapes(link, childrenOnly: false);
             }
             else if (link.HasChildColliders)
             {
                 RefreshShapes(link, childrenOnly: true);
             }
         }
+        HouseColliders();
     }
 
     void RefreshShapes(BodyLink link, bool childrenOnly)
     {
         bool changed = false;
         foreach (var c in link.Colliders)
-            if (!childrenOnly || c.Transform != link.Transform) changed |= ApplyPose(c);
+        {
+            if (childrenOnly && c.Transform == link.Transform) continue;
+            if (c.Transform.IsChildOf(link.Transform)) changed |= ApplyPose(c);
+            else MarkHomeless(c);
+        }
         if (changed) ShapesChanged(link);
     }
 

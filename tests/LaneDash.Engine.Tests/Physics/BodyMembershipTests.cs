@@ -46,6 +46,29 @@ public sealed class BodyMembershipTests : PhysicsRig
     }
 
     [Fact]
+    public void A_collider_re_parented_under_a_rigid_body_moves_with_it_and_leaves_it_when_taken_out()
+    {
+        var carrier = Runner("carrier", new Vector3(0f, 10f, 0f));
+        carrier.UseGravity = false;
+        var cargo = StaticBox("cargo", new Vector3(3f, 10f, 0f), Vector3.One);
+        Tick();
+
+        cargo.Transform.SetParent(carrier.Transform);
+        carrier.Velocity = new Vector3(0f, 0f, 5f);
+        Tick(50);
+        Assert.Same(carrier, cargo.AttachedRigidBody);
+        Assert.True(World.Raycast(new Vector3(3f, 20f, 5f), -Vector3.UnitY, out var carried));
+        Assert.Same(cargo, carried.Collider);
+
+        cargo.Transform.SetParent(null);
+        Tick(50);
+        Assert.Null(cargo.AttachedRigidBody);
+        Assert.True(World.Raycast(new Vector3(3f, 20f, 5f), -Vector3.UnitY, out var left));
+        Assert.Same(cargo, left.Collider);
+        Assert.Equal(10f, carrier.Position.Z, 0.05f);
+    }
+
+    [Fact]
     public void Copies_of_a_template_get_bodies_of_their_own()
     {
         StaticBox("floor", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
