@@ -87,6 +87,8 @@ public sealed partial class PlayerController
     bool CheckNearGround(float h)
     {
         var origin = (pointCheckRay?.Transform ?? Transform).Position;
+        // the probe starts inside the runner's own capsule, which must not count
+        notOwnCollider ??= c => c.AttachedRigidBody is not { } body || body != PlayerRigidBody;
         if (!Runtime.Physics.Raycast(origin, -Vector3.UnitY, out var hit, float.PositiveInfinity, notOwnCollider)) return true;
         if (hit.SceneObject.GetComponent<RoadDownBonus>() is { } trap) return !trap.GetStatusTrap();
         return MathF.Abs(hit.Point.Y - origin.Y) <= h;

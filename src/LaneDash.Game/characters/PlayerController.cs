@@ -61,10 +61,8 @@ public sealed partial class PlayerController : Component
     readonly float[] MagnetPower = [10f, 12f, 14f, 16f];
     CapsuleCollider? PlayerCollider;
     RigidBody? PlayerRigidBody;
-    // the probe starts inside the runner's own capsule
-    readonly Func<Collider, bool> notOwnCollider;
-
-    public PlayerController() => notOwnCollider = c => c.AttachedRigidBody is not { } body || body != PlayerRigidBody;
+    // made on first use: a template copy drops delegate fields
+    Func<Collider, bool>? notOwnCollider;
 
     protected override void Awake()
     {

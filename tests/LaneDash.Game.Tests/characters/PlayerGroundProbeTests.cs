@@ -25,14 +25,15 @@ public sealed class PlayerGroundProbeTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Below.Nothing, false)]
-    [InlineData(Below.FloorWithinReach, false)]
-    [InlineData(Below.FloorOutOfReach, true)]
-    [InlineData(Below.TrapPieceStanding, false)]
-    [InlineData(Below.TrapPieceFalling, true)]
-    public void LeavingALedgeFallsFastOnlyWhenTheProbeFindsNoGround(Below below, bool expectPush)
+    [InlineData(Below.Nothing, false, false)]
+    [InlineData(Below.FloorWithinReach, false, false)]
+    [InlineData(Below.FloorOutOfReach, true, false)]
+    [InlineData(Below.FloorOutOfReach, true, true)]
+    [InlineData(Below.TrapPieceStanding, false, false)]
+    [InlineData(Below.TrapPieceFalling, true, false)]
+    public void LeavingALedgeFallsFastOnlyWhenTheProbeFindsNoGround(Below below, bool expectPush, bool copyOfTemplate)
     {
-        var rig = new RunnerRig(game, c => c.speedMoveLeftRight = 10f, withGround: false);
+        var rig = new RunnerRig(game, c => c.speedMoveLeftRight = 10f, withGround: false, copyOfTemplate);
         rig.AddBox("Ledge", "Ground", new Vector3(0f, LedgeTop - 0.2f, 0f), new Vector3(0.8f, 0.4f, 10f));
         if (below != Below.Nothing)
         {
@@ -49,7 +50,7 @@ public sealed class PlayerGroundProbeTests : IDisposable
         Assert.Equal(expectPush, FastestDropAfterLeavingTheLedge(rig) < -6f);
     }
 
-    internal static float FastestDropAfterLeavingTheLedge(RunnerRig rig)
+    static float FastestDropAfterLeavingTheLedge(RunnerRig rig)
     {
         rig.StartRace();
         rig.Controller.Transform.Position = new Vector3(0f, LedgeTop, 0f);

@@ -1,3 +1,5 @@
+using LaneDash.Engine.Platform;
+using LaneDash.Engine.Platform.Desktop;
 using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Characters;
@@ -30,6 +32,8 @@ public sealed class PlayerRaceTests : IDisposable
         Assert.True(GameConstants.IsLevelComplete);
         Assert.True(rig.Controller.WinEffect.ActiveSelf);
         Assert.True(rig.Body.IsKinematic);
+        var vibration = Assert.IsType<RecordingVibration>(game.Runtime.Services.Get<IVibration>());
+        Assert.Equal((1, 150L), (vibration.Count, vibration.LastMilliseconds));
     }
 
     [Theory]

@@ -19,36 +19,22 @@ sealed class RunnerRig
     readonly GameFixture game;
     readonly Animator otherRunner;
 
-    public RunnerRig(GameFixture game, Action<PlayerController>? configure = null, bool withGround = true)
+    /// <param name="copyOfTemplate">run a copy of the runner, as a spawner would make one, instead of the runner itself</param>
+    public RunnerRig(GameFixture game, Action<PlayerController>? configure = null, bool withGround = true, bool copyOfTemplate = false)
     {
         this.game = game;
         var runtime = game.Runtime;
         if (withGround) AddBox("Ground", "Ground", new Vector3(0f, GroundTop - 0.5f, 40f), new Vector3(12f, 1f, 120f));
 
-        var runner = new SceneObject("PlayerRunner") { Tag = "Player", Layer = "Tarn-Hero" };
-        Capsule = runner.AddComponent<CapsuleCollider>();
-        Capsule.Center = new Vector3(0f, 0.35f, 0f);
-        Capsule.Height = 0.7f;
-        Capsule.Radius = 0.2f;
-        Body = runner.AddComponent<RigidBody>();
-        Body.FreezeRotation = true;
-        var rayPoint = Child(runner, "RayPoint", new Vector3(0f, 0.05f, 0f));
-
-        var model = Child(runner, "Model", Vector3.Zero);
-        Animator = model.AddComponent<Animator>();
-        Animator.Controller = RunnerAnimatorController.Create();
-        Anim = model.AddComponent<AnimatorControllerPlayer>();
-        Anim.leftTrail = Child(model, "LeftHandTrail", new Vector3(-0.3f, 0.5f, 0f));
-        Anim.rightTrail = Child(model, "RightHandTrail", new Vector3(0.3f, 0.5f, 0f));
-        Anim.leftTrail.AddComponent<TrailRenderer>();
-        Anim.rightTrail.AddComponent<TrailRenderer>();
-
-        Controller = runner.AddComponent<PlayerController>();
-        Controller.AnimController = Anim;
-        Controller.pointCheckRay = rayPoint;
-        Controller.WinEffect = Child(runner, "WinEffect", Vector3.Zero);
-        configure?.Invoke(Controller);
-        runtime.Place(runner);
+        var template = BuildRunner(configure);
+        SceneObject runner;
+        if (copyOfTemplate) runner = runtime.Instantiate(template);
+        else runtime.Place(runner = template);
+        Controller = runner.GetComponent<PlayerController>()!;
+        Capsule = runner.GetComponent<CapsuleCollider>()!;
+        Body = runner.GetComponent<RigidBody>()!;
+        Anim = runner.GetComponentInChildren<AnimatorControllerPlayer>()!;
+        Animator = Anim.SceneObject.GetComponent<Animator>()!;
 
         Main = runtime.Create("RaceSide").AddComponent<MainScript>();
         otherRunner = runtime.Create("OtherRunnerModel").AddComponent<Animator>();
@@ -138,6 +124,32 @@ sealed class RunnerRig
             case Swipe.Up: Controller.MoveUp(checkMoreMove); break;
             default: Controller.MoveDown(checkMoreMove); break;
         }
+    }
+
+    static SceneObject BuildRunner(Action<PlayerController>? configure)
+    {
+        var runner = new SceneObject("PlayerRunner") { Tag = "Player", Layer = "Tarn-Hero" };
+        var capsule = runner.AddComponent<CapsuleCollider>();
+        capsule.Center = new Vector3(0f, 0.35f, 0f);
+        capsule.Height = 0.7f;
+        capsule.Radius = 0.2f;
+        runner.AddComponent<RigidBody>().FreezeRotation = true;
+        var rayPoint = Child(runner, "RayPoint", new Vector3(0f, 0.05f, 0f));
+
+        var model = Child(runner, "Model", Vector3.Zero);
+        model.AddComponent<Animator>().Controller = RunnerAnimatorController.Create();
+        var anim = model.AddComponent<AnimatorControllerPlayer>();
+        anim.leftTrail = Child(model, "LeftHandTrail", new Vector3(-0.3f, 0.5f, 0f));
+        anim.rightTrail = Child(model, "RightHandTrail", new Vector3(0.3f, 0.5f, 0f));
+        anim.leftTrail.AddComponent<TrailRenderer>();
+        anim.rightTrail.AddComponent<TrailRenderer>();
+
+        var controller = runner.AddComponent<PlayerController>();
+        controller.AnimController = anim;
+        controller.pointCheckRay = rayPoint;
+        controller.WinEffect = Child(runner, "WinEffect", Vector3.Zero);
+        configure?.Invoke(controller);
+        return runner;
     }
 
     static SceneObject Child(SceneObject parent, string name, Vector3 localPosition)
