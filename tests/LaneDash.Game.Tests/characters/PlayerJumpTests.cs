@@ -99,6 +99,27 @@ public sealed class PlayerJumpTests : IDisposable
         Assert.InRange(rig.Y, 0.1f, 0.3f);
     }
 
+    /// <summary>The drive sets the body's velocity in every fixed step; the fall push given in frame updates must survive it.</summary>
+    [Fact]
+    public void WithTheDriveRunningAJumpStillComesDownPromptly()
+    {
+        var rig = new RunnerRig(game, c =>
+        {
+            LandedJumpValues(c);
+            c.SceneObject.AddComponent<PlayerMovement>().speed = 10f;
+        }).StartRace();
+        float startZ = rig.Position.Z;
+
+        rig.Controller.MoveUp(true);
+        rig.RunUntil(() => rig.Body.UseGravity, 1f);
+        float fall = rig.RunUntil(() => rig.Y < RunnerRig.GroundTop + 0.05f, 3f);
+
+        // the drive replaces the vertical speed every step, so only the pushes given since the last step pull
+        // down: about 2.4 units per second, 2.2 units in under a second
+        Assert.True(fall < 1.2f, $"took {fall} s to come down");
+        Assert.True(rig.Position.Z > startZ + 3f);
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
