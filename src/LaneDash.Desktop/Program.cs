@@ -26,6 +26,11 @@ static class Program
             Console.Error.WriteLine($"LaneDash: {parsed.Error} (see --help)");
             return BadArguments;
         }
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable, File.Exists) is { } problem)
+        {
+            Console.Error.WriteLine($"LaneDash: cannot open a window: {problem} (--headless runs without one)");
+            return Failed;
+        }
         Script? script = null;
         if (options.ScriptPath is { } scriptPath)
         {

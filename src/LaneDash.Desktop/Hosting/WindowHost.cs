@@ -25,7 +25,7 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
         Raylib.InitWindow(settings.Width, settings.Height, "LaneDash");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("LaneDash: cannot open a window (is there a display? try --headless)");
+            Console.Error.WriteLine("LaneDash: cannot open a window (--headless runs without one)");
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);

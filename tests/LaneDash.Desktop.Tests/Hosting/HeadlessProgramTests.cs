@@ -24,6 +24,14 @@ public sealed class HeadlessProgramTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_display_the_window_run_stops_with_a_reason_instead_of_crashing()
+    {
+        var result = program.Run(window: false, "--frames", "5", "--data-dir", program.DataDir);
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("LaneDash: cannot open a window: there is no display (DISPLAY is not set) (--headless runs without one)", result.Stderr);
+    }
+
+    [Fact]
     public void Help_goes_to_stdout_and_names_every_option()
     {
         var result = program.Run(window: false, "--help");
