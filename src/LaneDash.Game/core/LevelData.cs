@@ -7,4 +7,5 @@ public sealed class LevelData
 {
     public string Name = "Level ";
     public SceneObject? levelObj;
+    public EnemySpawner? LevelEnemySpawnner;
 }

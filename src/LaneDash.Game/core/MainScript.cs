@@ -38,6 +38,8 @@ public sealed partial class MainScript : Component
     public int UiStyle;
     public LevelData[] lavels = [];
     public SceneObject? Player;
+    public PositionCalculator? PositionManager;
+    public EnemiesList? Enemylist;
     public SceneObject? AirEffect;
     public SceneObject? MainCamera;
     public SceneObject? FinishCamera;
