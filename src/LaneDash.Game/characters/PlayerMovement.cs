@@ -27,6 +27,7 @@ public sealed class PlayerMovement : RunnerDrive
     public bool resentlyStuck;
 
     Vector3 LastPos;
+    float lastStepProgress;
     float tcount, scount, t;
     PlayerController? playerController;
 
@@ -41,6 +42,7 @@ public sealed class PlayerMovement : RunnerDrive
     // Set, not added: whatever vertical speed the last step built up is replaced.
     protected override void FixedUpdate()
     {
+        lastStepProgress = Distance();
         AntiStuck();
         if (playerController is { allowMove: true } && m_Rigidbody is not null)
             m_Rigidbody.Velocity = (Transform.Forward + offset + StuckOffset) * m_Speed;
@@ -63,6 +65,7 @@ public sealed class PlayerMovement : RunnerDrive
         boostRoutine = Boost(1f);
         StuckOffset = Vector3.Zero;
         LastPos = Transform.Position;
+        lastStepProgress = 0f;
     }
 
     public void SpeedBoster()
@@ -124,7 +127,8 @@ public sealed class PlayerMovement : RunnerDrive
         GameConstants.PlayerBoosting = false;
     }
 
-    /// <summary>Forward progress since the previous call, from either the fixed step or the frame update.</summary>
+    // Progress is measured once per physics step: the body only moves in steps, so a frame without one (or a
+    // step right after a frame's measurement) would read as stuck at any frame rate above the step rate.
     float Distance()
     {
         var position = Transform.Position;
@@ -135,7 +139,7 @@ public sealed class PlayerMovement : RunnerDrive
 
     void AntiStuck()
     {
-        if (Transform.Position.Y >= StuckLiftFromY && Distance() <= NoProgress)
+        if (Transform.Position.Y >= StuckLiftFromY && lastStepProgress <= NoProgress)
         {
             if (t < StuckLiftDelay) t += Time.DeltaTime;
             else StuckOffset = StuckLift;
@@ -147,7 +151,7 @@ public sealed class PlayerMovement : RunnerDrive
 
     void HandleRecentStuck()
     {
-        if (Distance() <= NoProgress) resentlyStuck = true;
+        if (lastStepProgress <= NoProgress) resentlyStuck = true;
         if (resentlyStuck)
         {
             if (scount >= RecentStuckSeconds)

@@ -1,0 +1,94 @@
+using System.Collections;
+using System.Numerics;
+using LaneDash.Engine.Animation;
+using LaneDash.Engine.Core;
+using LaneDash.Engine.Physics;
+
+namespace LaneDash.Game;
+
+/// <summary>
+/// Pushes a racer down the track in every fixed step. Racers behind the player run a little faster and racers
+/// ahead a little slower, in proportion to the gap; the model's playback speed follows. Pad boosts always aim
+/// at a fixed height above the base speed, so they never stack.
+/// </summary>
+public sealed class EnemyMovement : RunnerDrive
+{
+    // Scale of the gap that adds one unit of speed: ten times the base speed.
+    const float CatchUpGapPerSpeed = 10f;
+    static readonly Vector3 SlightlyDown = new(0f, -0.05f, 0f);
+
+    public float NewSpeed;
+    public float distance;
+    public float speedDiff;
+    public float EnemyBooster = 5f;
+    public Transform? player;
+
+    EnemyController? enemyController;
+
+    private protected override Animator? RunnerAnimator => enemyController?.AnimController?.anim;
+
+    protected override void Start() => Restart();
+
+    // The catch-up term used here is the one of the previous step.
+    protected override void FixedUpdate()
+    {
+        if (enemyController is { allowMove: true } && m_Rigidbody is not null)
+        {
+            NewSpeed = m_Speed + speedDiff;
+            m_Rigidbody.Velocity = (Transform.Forward + offset) * NewSpeed;
+        }
+        if (player is not null) distance = player.Position.Z - Transform.Position.Z;
+        // a racer the spawner has not given a speed yet must not turn the velocity into NaN
+        bool hasBase = BaseSpeed > 0f;
+        speedDiff = hasBase ? distance / (BaseSpeed * CatchUpGapPerSpeed) : 0f;
+        SetAnimSpeed(GameConstants.IsGameStarted && hasBase ? NewSpeed / BaseSpeed : 1f);
+    }
+
+    public void Restart()
+    {
+        m_Rigidbody = GetComponent<RigidBody>();
+        enemyController = GetComponent<EnemyController>();
+        player = MainScript.Instance?.Player?.Transform;
+        BaseSpeed = m_Speed;
+        // prepared, not started: the next boost has something to stop
+        boostRoutine = Boost(1f);
+        offset = SlightlyDown;
+    }
+
+    public void SpeedBoster() => StartBoost(Boost(1f));
+
+    public void SpeedBosterInAir() => StartBoost(BoostInAir(0.7f));
+
+    public void SpeedBosterEnemy() => StartBoost(BoostEnemy(0.5f));
+
+    public void JumpBooster() => enemyController?.JumpFromHurdle();
+
+    public void SimpleJump() => enemyController?.SimpleJump();
+
+    /// <summary>Crossed the line: no boost, no own speed; the catch-up term still acts while moving is allowed.</summary>
+    public void StopEnemy()
+    {
+        if (boostRoutine is not null) StopCoroutine(boostRoutine);
+        m_Speed = 0f;
+    }
+
+    public void SetBaseSpeed() => BaseSpeed = m_Speed;
+
+    // Targets are measured from the base speed, so a second pad only renews the first.
+    IEnumerator Boost(float waitTime)
+    {
+        yield return RampedBoost(BaseSpeed + BoostValue, waitTime);
+    }
+
+    IEnumerator BoostEnemy(float waitTime)
+    {
+        yield return RampedBoost(BaseSpeed + EnemyBooster, waitTime);
+    }
+
+    IEnumerator BoostInAir(float waitTime)
+    {
+        m_Speed = BaseSpeed + BoostValue;
+        yield return new WaitForSeconds(waitTime);
+        yield return RampDown();
+    }
+}
