@@ -120,6 +120,7 @@ public sealed partial class PlayerController
             PlayerRigidBody.UseGravity = true;
             PlayerRigidBody.WakeUp();
         }
+        if (Runtime.FindObjectOfType<FollowPlayer>() is { } follow) follow.Enabled = true;
         LaneNoOld = 0;
         LaneNoNew = 0;
         if (!IsPlayerDead) AnimController?.PlayAnimation(AnimationNames.Run, animSpeed, true);

@@ -1,6 +1,7 @@
 using LaneDash.Engine.Platform;
 using LaneDash.Engine.Platform.Desktop;
 using LaneDash.Game.Tests.Support;
+using static LaneDash.Game.AnimatorControllerPlayer;
 
 namespace LaneDash.Game.Tests.Characters;
 
@@ -92,6 +93,27 @@ public sealed class PlayerRaceTests : IDisposable
         rig.Controller.MoveLeft(true);
         rig.Run(0.3f);
         Assert.Equal(0f, rig.Position.X);
+    }
+
+    [Fact]
+    public void RebornBringsBackGravityTheFollowCameraAndTheLivingFlags()
+    {
+        var rig = new RunnerRig(game).StartRace();
+        var follow = game.Runtime.Create("CameraRig").AddComponent<FollowPlayer>();
+        follow.Enabled = false;
+        rig.Controller.HandleGravity(false);
+        rig.Anim.PlayAnimation(AnimationNames.Crash, 1f, false);
+        rig.Controller.IsPlayerDead = true;
+
+        rig.Controller.RebornPlayerNow();
+
+        Assert.True(follow.Enabled);
+        Assert.True(rig.Body.UseGravity);
+        Assert.False(rig.Controller.IsPlayerDead);
+        Assert.False(rig.Anim.IsPlayerDead);
+        rig.Controller.PlayTutAgain();
+        rig.Frames(1);
+        Assert.Equal(RunnerAnimatorController.RunState, rig.Animator.CurrentState);
     }
 
     [Theory]
