@@ -18,6 +18,9 @@ sealed class FrameLoop(GameRuntime runtime, GameOptions options, ScriptRunner? s
 
     public bool HasScript => script is not null;
 
+    /// <summary>Driven by a script or ended by a frame or time limit, rather than played.</summary>
+    public bool IsAutomated => script is not null || options.Frames is not null || options.Seconds is not null;
+
     public void RunFrame(float dt)
     {
         runtime.Frame(dt);

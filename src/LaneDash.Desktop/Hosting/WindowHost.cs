@@ -30,12 +30,18 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(240, 320);
+        // vsync paces a player's frames where it works; the cap stops a spinning loop where it does not.
+        // Scripted and limited runs go as fast as they can.
+        if (!loop.IsAutomated)
+        {
+            int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
+        }
         RunEnd? end = null;
         using (var renderer = new FrameRenderer())
         {
             var clock = Stopwatch.StartNew();
             double last = 0;
-            double workSeconds = 0;
             while (end is null && !stop.IsCancellationRequested && !Raylib.WindowShouldClose())
             {
                 double now = clock.Elapsed.TotalSeconds;
@@ -49,13 +55,12 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
                 if (!loop.HasScript) devices.Read(runtime.Input, runtime.Screen.Height);
                 loop.RunFrame(dt);
                 renderer.Draw(runtime, shots);
-                workSeconds += clock.Elapsed.TotalSeconds - now;
                 end = loop.CheckEnd();
             }
             double wall = Math.Max(clock.Elapsed.TotalSeconds, 1e-6);
             Console.Error.WriteLine(
                 $"window: {loop.Frames} frames, {loop.GameSeconds:0.00} s game time, {loop.Frames / wall:0} fps, " +
-                $"{1000.0 * workSeconds / Math.Max(1, loop.Frames):0.00} ms work per frame, {runtime.FailureCount} errors, {loop.AllocationPerFrame}");
+                $"{1000.0 * wall / Math.Max(1, loop.Frames):0.00} ms per frame, {runtime.FailureCount} errors, {loop.AllocationPerFrame}");
         }
         windowed.Save(settingsDirectory);
         Raylib.CloseWindow();
