@@ -53,6 +53,7 @@ public sealed partial class PhysicsWorld : IDisposable
             foreach (var link in movers) link.Owner!.ApplyDamping();
         }
         PrepareBodies();
+        foreach (var link in movers) link.Owner!.ApplyPendingVelocityChange();
         StartMoves(dt);
         currentTriggers.Clear();
         world.Step(dt, multiThread: false);

@@ -162,11 +162,15 @@ public sealed class RigidBody : Component
     }
 
     /// <summary>Changes the velocity at once; a force or an acceleration counts for one fixed step. Kinematic bodies ignore it.</summary>
+    /// <summary>
+    /// Adds to the velocity at the next physics step, so a change given in a frame update survives a drive that
+    /// sets the whole velocity in its fixed step; the forces of one step add up.
+    /// </summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (isKinematic) return;
         float step = Runtime?.Time.FixedDeltaTime ?? 0.02f;
-        Velocity += mode switch
+        PendingVelocityChange += mode switch
         {
             ForceMode.Force => force / mass * step,
             ForceMode.Acceleration => force * step,
@@ -174,6 +178,16 @@ public sealed class RigidBody : Component
             ForceMode.VelocityChange => force,
             _ => throw new ArgumentOutOfRangeException(nameof(mode)),
         };
+    }
+
+    /// <summary>Velocity still to be added by forces given since the last step.</summary>
+    public Vector3 PendingVelocityChange { get; private set; }
+
+    internal void ApplyPendingVelocityChange()
+    {
+        if (PendingVelocityChange == Vector3.Zero) return;
+        if (!isKinematic) Velocity += PendingVelocityChange;
+        PendingVelocityChange = Vector3.Zero;
     }
 
     protected override void OnEnable() => Runtime.Physics.AddRigidBody(this);

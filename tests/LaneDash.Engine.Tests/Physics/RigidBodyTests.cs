@@ -1,4 +1,5 @@
 using System.Numerics;
+using LaneDash.Engine.Core;
 using LaneDash.Engine.Physics;
 
 namespace LaneDash.Engine.Tests.Physics;
@@ -54,6 +55,30 @@ public sealed class RigidBodyTests : PhysicsRig
         Tick(50);
 
         Assert.Equal(10f * speedLeftAfterOneSecond, body.Velocity.X, 0.2f);
+    }
+
+    [Fact]
+    public void A_push_given_in_a_frame_update_survives_a_drive_that_sets_the_velocity_in_its_fixed_step()
+    {
+        var body = Runner("body", new Vector3(0f, 10f, 0f));
+        body.UseGravity = false;
+        body.SceneObject.AddComponent<ForwardDrive>();
+        Tick();
+
+        body.AddForce(new Vector3(0f, -5f, 0f), ForceMode.VelocityChange);
+        Tick();
+
+        Assert.Equal(10f - 5f * Step, body.Transform.Position.Y, 0.01f);
+        Assert.Equal(3f, body.Velocity.Z, 0.001f);
+    }
+
+    sealed class ForwardDrive : Component
+    {
+        protected override void FixedUpdate()
+        {
+            var rb = GetComponent<RigidBody>()!;
+            rb.Velocity = new Vector3(0f, 0f, 3f);
+        }
     }
 
     [Fact]
