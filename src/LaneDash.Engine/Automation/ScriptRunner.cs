@@ -52,6 +52,8 @@ public sealed class ScriptRunner(Script script, IScriptHost host) : IFrameSystem
             }
             index++;
             phase = 0;
+            // a release and the next press in one frame would let the press move the pointer before the release is seen
+            if (step is PressStep or SwipeStep or KeyStep) return;
         }
     }
 

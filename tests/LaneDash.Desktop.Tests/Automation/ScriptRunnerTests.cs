@@ -118,6 +118,21 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.DoesNotContain(probe.Frames, f => f.KeyDown);
     }
 
+    [Theory]
+    [InlineData("press Play\nswipe up")]
+    [InlineData("swipe left\npress Play")]
+    [InlineData("press Play\npress Play")]
+    public void A_release_is_seen_in_a_frame_of_its_own_before_the_next_press(string text)
+    {
+        host.Controls["Play"] = new Vector2(100, 100);
+        var runner = Start(text);
+        RunUntilDone(runner);
+        var up = probe.Frames.First(f => f.ButtonUp);
+        Assert.False(up.ButtonDown);
+        Assert.False(up.ButtonHeld);
+        Assert.Equal(2, probe.Frames.Count(f => f.ButtonDown));
+    }
+
     [Fact]
     public void Shots_are_asked_of_the_host_in_script_order()
     {

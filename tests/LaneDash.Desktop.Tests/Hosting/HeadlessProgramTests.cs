@@ -57,6 +57,17 @@ public sealed class HeadlessProgramTests : IDisposable
     }
 
     [Fact]
+    public void Headless_scripts_press_buttons_and_swipe_through_the_same_input()
+    {
+        var path = program.WriteFile("press.txt", "press DemoButton\nswipe up\npress DemoButton\n");
+        var result = program.Run(window: false, "--headless", "--script", path, "--data-dir", program.DataDir);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("demo: button pressed 1", result.Stderr);
+        Assert.Contains("demo: button pressed 2", result.Stderr);
+        Assert.DoesNotContain("demo: button pressed 3", result.Stderr);
+    }
+
+    [Fact]
     public void A_press_on_a_control_that_never_appears_fails_with_its_line_and_name()
     {
         var path = program.WriteFile("missing.txt", "wait 0.5\npress NoSuchButton\nwait 1\n");
