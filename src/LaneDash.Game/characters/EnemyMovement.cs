@@ -30,12 +30,12 @@ public sealed class EnemyMovement : RunnerDrive
     protected override void Start() => Restart();
 
     // The catch-up term used here is the one of the previous step.
-    protected override void FixedUpdate()
+    private protected override void DriveStep()
     {
-        if (enemyController is { allowMove: true } && m_Rigidbody is not null)
+        if (enemyController is { allowMove: true })
         {
             NewSpeed = m_Speed + speedDiff;
-            m_Rigidbody.Velocity = (Transform.Forward + offset) * NewSpeed;
+            SetVelocity((Transform.Forward + offset) * NewSpeed);
         }
         if (player is not null) distance = player.Position.Z - Transform.Position.Z;
         // a racer the spawner has not given a speed yet must not turn the velocity into NaN

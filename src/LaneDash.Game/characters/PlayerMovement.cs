@@ -33,19 +33,25 @@ public sealed class PlayerMovement : RunnerDrive
 
     private protected override Animator? RunnerAnimator => playerController?.AnimController?.anim;
 
-    protected override void OnEnable() => PlayerController.OnLanding += Landing;
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        PlayerController.OnLanding += Landing;
+    }
 
-    protected override void OnDisable() => PlayerController.OnLanding -= Landing;
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        PlayerController.OnLanding -= Landing;
+    }
 
     protected override void Start() => Restart();
 
-    // Set, not added: whatever vertical speed the last step built up is replaced.
-    protected override void FixedUpdate()
+    private protected override void DriveStep()
     {
         lastStepProgress = Distance();
         AntiStuck();
-        if (playerController is { allowMove: true } && m_Rigidbody is not null)
-            m_Rigidbody.Velocity = (Transform.Forward + offset + StuckOffset) * m_Speed;
+        if (playerController is { allowMove: true }) SetVelocity((Transform.Forward + offset + StuckOffset) * m_Speed);
     }
 
     protected override void Update()
