@@ -3,27 +3,24 @@ using Raylib_cs;
 namespace LaneDash.Desktop.Rendering;
 
 /// <summary>
-/// One directional light, ambient light and exponential-squared fog for the batched shapes. A vertex with a zero
-/// normal is drawn unlit in its own colour (emissive shapes, shadows, trails, particles), so lit and unlit
-/// geometry share a batch without shader switches.
+/// One directional light, ambient light and exponential-squared fog for the batched shapes, which carry their
+/// colour per vertex (no textures). A vertex with a zero normal is drawn unlit in its own colour (emissive shapes,
+/// shadows, trails, particles), so lit and unlit geometry share a batch without shader switches.
 /// </summary>
 sealed class LitShader : IDisposable
 {
     const string Vertex = """
         #version 330
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         out vec3 fragPosition;
-        out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
         void main()
         {
             fragPosition = vertexPosition;
-            fragTexCoord = vertexTexCoord;
             fragNormal = vertexNormal;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -33,11 +30,8 @@ sealed class LitShader : IDisposable
     const string Fragment = """
         #version 330
         in vec3 fragPosition;
-        in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
@@ -47,7 +41,7 @@ sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 base = fragColor;
             vec3 lit = base.rgb;
             float len = length(fragNormal);
             if (len > 0.5)

@@ -19,15 +19,24 @@ sealed class SceneRenderer : IDisposable
     const float ShadowReach = 30f;
     readonly LitShader shader = new();
     readonly ShapeDrawer shapes = new();
+    readonly VertexBatch solid;
+    readonly VertexBatch translucent;
+    readonly VertexBatch effects;
     readonly Func<Collider, bool> notCaster;
     Transform? caster;
 
-    public SceneRenderer() => notCaster = c =>
+    public SceneRenderer()
     {
-        for (var t = caster; t is not null; t = t.Parent)
-            if (c.Transform == t) return false;
-        return true;
-    };
+        solid = new VertexBatch(shader.Shader, 1 << 16);
+        translucent = new VertexBatch(shader.Shader);
+        effects = new VertexBatch(shader.Shader);
+        notCaster = c =>
+        {
+            for (var t = caster; t is not null; t = t.Parent)
+                if (c.Transform == t) return false;
+            return true;
+        };
+    }
 
     public void Draw(GameRuntime runtime, int width, int height)
     {
@@ -81,17 +90,15 @@ sealed class SceneRenderer : IDisposable
         var lightColor = light is null ? new Vector3(0.85f) : light.Color.ToVector(light.Intensity);
         shader.Set(new LightingState(lightDirection, lightColor, settings.AmbientColor.ToVector(), settings.FogColor.ToVector(),
             settings.FogDensity, eye));
-        Raylib.BeginShaderMode(shader.Shader);
 
         var list = world.Shapes;
-        Rlgl.Begin(DrawMode.Triangles);
+        solid.Begin();
         for (int i = 0; i < list.Count; i++)
-            if (list[i].Color.A == 255) shapes.Draw(list[i]);
-        Rlgl.End();
+            if (list[i].Color.A == 255) shapes.Draw(list[i], solid);
+        solid.Draw();
 
         DrawSeeThrough(world, settings, camera, eye);
 
-        Raylib.EndShaderMode();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
     }
@@ -108,30 +115,34 @@ sealed class SceneRenderer : IDisposable
 
     void DrawSeeThrough(RenderWorld world, RenderSettings settings, Camera camera, Vector3 eye)
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
         var list = world.Shapes;
-        Rlgl.Begin(DrawMode.Triangles);
+        translucent.Begin();
+        effects.Begin();
         for (int i = 0; i < list.Count; i++)
-            if (list[i].Color.A < 255) shapes.Draw(list[i]);
-        Rlgl.End();
-
-        // flat quads and ribbons face either way
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Normal3f(0f, 0f, 0f);
-        for (int i = 0; i < list.Count; i++)
-            if (list[i].CastsBlobShadow) EffectsDrawer.BlobShadow(list[i], GroundBelow(camera.Runtime, list[i], settings.ShadowGroundHeight));
+        {
+            var shape = list[i];
+            if (shape.Color.A < 255) shapes.Draw(shape, translucent);
+            if (shape.CastsBlobShadow) EffectsDrawer.BlobShadow(effects, shape, GroundBelow(camera.Runtime, shape, settings.ShadowGroundHeight));
+        }
         var trails = world.Trails;
-        for (int i = 0; i < trails.Count; i++) EffectsDrawer.Trail(trails[i], eye);
+        for (int i = 0; i < trails.Count; i++) EffectsDrawer.Trail(effects, trails[i], eye);
         var systems = world.ParticleSystems;
-        for (int i = 0; i < systems.Count; i++) EffectsDrawer.Particles(systems[i], camera.Transform.Right, camera.Transform.Up);
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
+        for (int i = 0; i < systems.Count; i++) EffectsDrawer.Particles(effects, systems[i], camera.Transform.Right, camera.Transform.Up);
+
+        Rlgl.DisableDepthMask();
+        translucent.Draw();
+        // flat quads and ribbons face either way
+        Rlgl.DisableBackfaceCulling();
+        effects.Draw();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
-    public void Dispose() => shader.Dispose();
+    public void Dispose()
+    {
+        solid.Dispose();
+        translucent.Dispose();
+        effects.Dispose();
+        shader.Dispose();
+    }
 }
