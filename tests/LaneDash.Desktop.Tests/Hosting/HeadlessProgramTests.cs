@@ -32,11 +32,20 @@ public sealed class HeadlessProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_start_up_failure_is_one_line_and_exit_code_one()
+    {
+        var result = program.Run(window: false, "--headless", "--scene", "Nowhere", "--data-dir", program.DataDir);
+        Assert.Equal(1, result.ExitCode);
+        var line = Assert.Single(result.StderrLines);
+        Assert.Contains("cannot start: no scene 'Nowhere'", line);
+    }
+
+    [Fact]
     public void Help_goes_to_stdout_and_names_every_option()
     {
         var result = program.Run(window: false, "--help");
         Assert.Equal(0, result.ExitCode);
-        foreach (var option in new[] { "--headless", "--seed", "--data-dir", "--seconds", "--frames", "--script", "--autoplay", "--bot-skill", "--report", "--races" })
+        foreach (var option in new[] { "--headless", "--seed", "--data-dir", "--seconds", "--frames", "--script", "--scene", "--autoplay", "--bot-skill", "--report", "--races" })
             Assert.Contains(option, result.Stdout);
     }
 
