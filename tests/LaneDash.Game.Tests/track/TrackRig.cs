@@ -53,7 +53,8 @@ sealed class TrackRig : IDisposable
 
     public int Vibrations => ((RecordingVibration)game.Runtime.Services.Get<IVibration>()).Count;
 
-    public bool CameraShaken => camera.LocalPosition != Vector3.Zero;
+    /// <summary>Whether the camera left its rest at any frame run through this rig.</summary>
+    public bool CameraShaken { get; private set; }
 
     /// <summary>The sound types of every effect played so far.</summary>
     public List<SoundType> Sounds()
@@ -102,11 +103,23 @@ sealed class TrackRig : IDisposable
         return finish;
     }
 
-    public RunnerRig Start() => Runner.StartRace();
+    public void Start()
+    {
+        Runner.Main.TapToPlay();
+        Run(0.5f);
+    }
 
-    public void Run(float seconds) => game.TickSeconds(seconds);
+    public void Run(float seconds)
+    {
+        float elapsed = 0f;
+        RunUntil(() => (elapsed += GameFixture.FrameTime) > seconds + 1e-4f, seconds + 1f);
+    }
 
-    public float RunUntil(Func<bool> condition, float maxSeconds = 5f) => Runner.RunUntil(condition, maxSeconds);
+    public float RunUntil(Func<bool> condition, float maxSeconds = 5f) => Runner.RunUntil(() =>
+    {
+        CameraShaken |= camera.LocalPosition != Vector3.Zero;
+        return condition();
+    }, maxSeconds);
 
     public void Dispose() => logSink.Dispose();
 
