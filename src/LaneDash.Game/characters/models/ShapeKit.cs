@@ -1,0 +1,35 @@
+using System.Numerics;
+using LaneDash.Engine.Core;
+using LaneDash.Engine.Maths;
+using LaneDash.Engine.Rendering;
+
+namespace LaneDash.Game;
+
+/// <summary>Small helpers that put joints and coloured primitives into a model's template tree.</summary>
+static class ShapeKit
+{
+    public static SceneObject Joint(SceneObject parent, string name, Vector3 localPosition)
+    {
+        var joint = new SceneObject(name);
+        joint.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        joint.Transform.LocalPosition = localPosition;
+        return joint;
+    }
+
+    /// <summary>A primitive on its own child object, placed and turned (Euler degrees) in the parent's frame.</summary>
+    public static ShapeRenderer Part(SceneObject parent, string name, ShapeKind kind, Vector3 size, Vector3 position, Color color,
+        Vector3 euler = default)
+    {
+        var part = Joint(parent, name, position);
+        if (euler != Vector3.Zero) part.Transform.LocalRotation = Rotations.Euler(euler);
+        var shape = part.AddComponent<ShapeRenderer>();
+        shape.Shape = kind;
+        shape.Size = size;
+        shape.Color = color;
+        return shape;
+    }
+
+    public static Color Shade(Color c, float amount) => Color.Lerp(c, Color.Black, amount);
+
+    public static Color Tint(Color c, float amount) => Color.Lerp(c, Color.White, amount);
+}
