@@ -1,0 +1,7 @@
+namespace LaneDash.Game;
+
+public enum ProjectionType
+{
+    Perspective = 0,
+    Ortho = 1,
+}

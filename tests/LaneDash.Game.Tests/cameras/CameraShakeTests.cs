@@ -1,0 +1,94 @@
+using System.Numerics;
+using LaneDash.Engine.Core;
+using LaneDash.Game.Tests.Support;
+
+namespace LaneDash.Game.Tests.Cameras;
+
+public sealed class CameraShakeTests : IDisposable
+{
+    static readonly Vector3 Rest = new(0.5f, 1f, -0.25f);
+
+    readonly GameFixture game = new();
+    readonly SceneObject rig;
+    readonly Transform camera;
+    readonly CameraShake shake;
+
+    // The shake sits on the follow rig and shakes the camera under it, as the game scene has it.
+    public CameraShakeTests()
+    {
+        rig = game.Runtime.Create("CameraRig");
+        camera = game.Runtime.Create("Camera", rig.Transform).Transform;
+        camera.LocalPosition = Rest;
+        shake = rig.AddComponent<CameraShake>();
+        shake.camTransform = camera;
+        shake.ShakeTime = 0.3f;
+        shake.shakeAmount = 0.7f;
+        game.Tick(1);
+    }
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void ShakesWithinTheRadiusForTheShakeTimeThenRestsExactly()
+    {
+        Assert.Same(shake, CameraShake.Instance);
+        CameraShake.Instance!.ShakeCamera();
+        var offsets = new List<float>();
+        for (int i = 0; i < 15; i++)
+        {
+            game.Tick(1);
+            offsets.Add(Vector3.Distance(camera.LocalPosition, Rest));
+        }
+
+        Assert.All(offsets, d => Assert.InRange(d, 0f, 0.7f + 1e-4f));
+        Assert.True(offsets.Distinct().Count() > 5, "the camera jumps around while shaking");
+
+        game.TickSeconds(0.1f);
+        Assert.Equal(Rest, camera.LocalPosition);
+    }
+
+    [Fact]
+    public void AfterAShakeTheCameraIsFreeToMoveAgain()
+    {
+        shake.ShakeCamera();
+        game.TickSeconds(0.5f);
+
+        var moved = new Vector3(0f, 3f, -6f);
+        camera.LocalPosition = moved;
+        game.Tick(5);
+
+        Assert.Equal(moved, camera.LocalPosition);
+    }
+
+    [Fact]
+    public void ASecondHitDuringAShakeStillReturnsToTheRestPosition()
+    {
+        shake.ShakeCamera();
+        game.TickSeconds(0.15f);
+        Assert.NotEqual(Rest, camera.LocalPosition);
+
+        shake.ShakeCamera();
+        game.TickSeconds(0.2f);
+        Assert.NotEqual(Rest, camera.LocalPosition);
+        game.TickSeconds(0.15f);
+
+        Assert.Equal(Rest, camera.LocalPosition);
+    }
+
+    [Fact]
+    public void WithoutAConfiguredTransformItShakesItsOwn()
+    {
+        var own = game.Runtime.Create("Solo");
+        own.Transform.LocalPosition = Rest;
+        var solo = own.AddComponent<CameraShake>();
+        game.Tick(1);
+
+        solo.ShakeCamera();
+        game.Tick(2);
+        Assert.NotEqual(Rest, own.Transform.LocalPosition);
+        game.TickSeconds(0.5f);
+
+        Assert.Equal(Rest, own.Transform.LocalPosition);
+        Assert.Same(shake, CameraShake.Instance);
+    }
+}
