@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneDash.Engine.Core;
+using LaneDash.Engine.Physics;
 using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Cameras;
@@ -44,6 +45,37 @@ public sealed class CameraShakeTests : IDisposable
         Assert.True(offsets.Distinct().Count() > 5, "the camera jumps around while shaking");
 
         game.TickSeconds(0.1f);
+        Assert.Equal(Rest, camera.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData("Player", true)]
+    [InlineData("Enemy", false)]
+    public void OnlyThePlayerRunningOverASpeedPadShakesTheCamera(string tag, bool shakes)
+    {
+        var pad = game.Runtime.Create("SpeedPad");
+        pad.Transform.Position = new Vector3(0f, 0.5f, 10f);
+        var zone = pad.AddComponent<BoxCollider>();
+        zone.Size = new Vector3(1.25f, 1f, 1f);
+        zone.IsTrigger = true;
+        pad.AddComponent<BoostManager>();
+        var runner = new SceneObject("Runner") { Tag = tag, Layer = "Tarn-Hero" };
+        runner.AddComponent<CapsuleCollider>().Radius = 0.3f;
+        runner.AddComponent<RigidBody>().IsKinematic = true;
+        runner.Transform.Position = new Vector3(0f, 1f, 8f);
+        game.Runtime.Place(runner);
+        game.Tick(3);
+
+        runner.Transform.Position = new Vector3(0f, 1f, 10f);
+        var seen = new List<Vector3>();
+        for (int i = 0; i < 6; i++)
+        {
+            game.Tick(1);
+            seen.Add(camera.LocalPosition);
+        }
+
+        Assert.Equal(shakes, seen.Any(p => p != Rest));
+        game.TickSeconds(0.5f);
         Assert.Equal(Rest, camera.LocalPosition);
     }
 
