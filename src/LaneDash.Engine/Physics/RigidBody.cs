@@ -88,11 +88,15 @@ public sealed class RigidBody : Component
         {
             if (isKinematic == value) return;
             isKinematic = value;
+            if (value)
+            {
+                // switching keeps velocity: a parked body must not drift off, even one parked while inactive
+                velocity = angularVelocity = Vector3.Zero;
+                PendingVelocityChange = Vector3.Zero;
+            }
             if (Link is not { } l) return;
             if (value)
             {
-                // switching keeps velocity: a parked body must not drift off
-                velocity = angularVelocity = Vector3.Zero;
                 l.Body.Velocity = default;
                 l.Body.AngularVelocity = default;
             }

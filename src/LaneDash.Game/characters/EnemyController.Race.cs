@@ -69,12 +69,7 @@ public sealed partial class EnemyController
         SceneObject.Tag = "Enemy";
         AnimController?.PlayAnimation(AnimationNames.Idle, 1f, true);
         if (AnimController?.anim is { } animator) animator.Speed = 1f;
-        if (PlayerRigidBody is not null)
-        {
-            // the pool is reset while inactive, where the body keeps its last velocity and would drift once parked
-            PlayerRigidBody.Velocity = Vector3.Zero;
-            PlayerRigidBody.IsKinematic = true;
-        }
+        if (PlayerRigidBody is not null) PlayerRigidBody.IsKinematic = true;
     }
 
     /// <summary>Ready for the next race; the spawner places and activates the racer afterwards.</summary>

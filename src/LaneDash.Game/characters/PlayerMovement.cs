@@ -33,17 +33,9 @@ public sealed class PlayerMovement : RunnerDrive
 
     private protected override Animator? RunnerAnimator => playerController?.AnimController?.anim;
 
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        PlayerController.OnLanding += Landing;
-    }
+    protected override void OnEnable() => PlayerController.OnLanding += Landing;
 
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        PlayerController.OnLanding -= Landing;
-    }
+    protected override void OnDisable() => PlayerController.OnLanding -= Landing;
 
     protected override void Start() => Restart();
 

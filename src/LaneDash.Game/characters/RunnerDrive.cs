@@ -27,45 +27,21 @@ public abstract class RunnerDrive : Component
     private protected IEnumerator? boostRoutine;
     private protected RigidBody? m_Rigidbody;
 
-    Vector3 afterStep;
-    bool stepResultKnown;
-    bool awaitingStepResult;
-
     /// <summary>The animator of the runner's visible model, whose playback speed follows the boosts.</summary>
     private protected abstract Animator? RunnerAnimator { get; }
 
-    protected override void OnEnable() => StepVelocityProbe.Of(Runtime).Add(this);
-
-    protected override void OnDisable() => StepVelocityProbe.Of(Runtime).Remove(this);
-
-    protected sealed override void FixedUpdate()
-    {
-        DriveStep();
-        // the velocity the coming step leaves is recorded before the next frame update
-        awaitingStepResult = true;
-        stepResultKnown = false;
-    }
+    protected sealed override void FixedUpdate() => DriveStep();
 
     /// <summary>The drive's part of a fixed step.</summary>
     private protected abstract void DriveStep();
 
     /// <summary>
-    /// Sets the body's velocity, replacing what the last step built up (gravity, contacts) but keeping the
-    /// velocity changes that frame updates gave the body since that step, such as a controller's fall push.
+    /// Sets the body's velocity, replacing what the last step built up (gravity, contacts); pushes that frame
+    /// updates gave through AddForce are added on top at the coming physics step.
     /// </summary>
     private protected void SetVelocity(Vector3 velocity)
     {
-        if (m_Rigidbody is null) return;
-        var queued = stepResultKnown ? m_Rigidbody.Velocity - afterStep : Vector3.Zero;
-        m_Rigidbody.Velocity = velocity + queued;
-    }
-
-    internal void RecordStepResult()
-    {
-        if (!awaitingStepResult || m_Rigidbody is null) return;
-        afterStep = m_Rigidbody.Velocity;
-        stepResultKnown = true;
-        awaitingStepResult = false;
+        if (m_Rigidbody is not null) m_Rigidbody.Velocity = velocity;
     }
 
     /// <summary>Replaces the running boost; the stopped one leaves the speed where it got to.</summary>

@@ -72,6 +72,24 @@ public sealed class RigidBodyTests : PhysicsRig
         Assert.Equal(3f, body.Velocity.Z, 0.001f);
     }
 
+    [Fact]
+    public void A_body_parked_kinematic_while_inactive_does_not_keep_its_old_speed()
+    {
+        var body = Runner("body", Vector3.Zero);
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0f, 0f, 8f);
+        Tick();
+        body.SceneObject.SetActive(false);
+        body.IsKinematic = true;
+        body.SceneObject.SetActive(true);
+        body.IsKinematic = false;
+        var parked = body.Transform.Position;
+
+        Tick(10);
+
+        Assert.Equal(parked, body.Transform.Position);
+    }
+
     sealed class ForwardDrive : Component
     {
         protected override void FixedUpdate()
