@@ -25,7 +25,7 @@ public sealed class RosterLoaderTests : IDisposable
     public static TheoryData<string, string, string, string> BadFiles => new()
     {
         { "short colour", "\"body\": \"#2EC4B6\"", "\"body\": \"#2EC4B\"", "characters[0].colors.body" },
-        { "see-through colour", "\"skin\": \"#FFE1C4\"", "\"skin\": \"#FFE1C480\"", "characters[0].colors.skin" },
+        { "see-through colour", "\"skin\": \"#F7C8A2\"", "\"skin\": \"#F7C8A280\"", "characters[0].colors.skin" },
         { "colour name", "\"shoes\": \"#FF5A5F\"", "\"shoes\": \"red\"", "characters[0].colors.shoes" },
         { "colour left out", "\"accent\": \"#FF8A2B\" ", "", "characters[0].colors.accent" },
         { "unknown headwear", "\"headwear\": \"foxEars\"", "\"headwear\": \"FoxEars\"", "characters[0].headwear" },

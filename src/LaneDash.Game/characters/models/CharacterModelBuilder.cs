@@ -91,7 +91,7 @@ public static class CharacterModelBuilder
         Part(head, "Face", kind, size.HeadHalf * 2f, size.HeadCenter, entry.Colors.Skin);
         bool machine = entry.Head == HeadStyle.Boxy;
         // big dark ovals read as a friendly face from far away; a machine gets glowing ones
-        var eye = new Vector3(0.22f, 0.32f, 0.12f) * size.HeadRadius;
+        var eye = new Vector3(0.25f, 0.35f, 0.12f) * size.HeadRadius;
         var eyeColor = machine ? new Color(110, 240, 255) : new Color(34, 30, 42);
         foreach (var (name, side) in new[] { ("EyeL", -1f), ("EyeR", 1f) })
             Part(head, name, ShapeKind.Sphere, eye, size.EyeCenter(side), eyeColor).Emissive = machine;

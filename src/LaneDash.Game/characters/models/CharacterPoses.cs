@@ -107,15 +107,15 @@ static class CharacterPoses
         return new LimbPose(-0.065f * give, 14f * give, 0f, 0f, 8f * give, 0f, -6f * give, 0f, 0f, arm, arm, leg, leg);
     }
 
-    /// <summary>Knocked head over heels backwards with flailing limbs, ending flat on the back.</summary>
+    /// <summary>Knocked head over heels backwards with flailing limbs, ending on the back with the head raised off the ground.</summary>
     static LimbPose Crash(float phase)
     {
         float u = MathF.Min(1f, phase / 0.75f);
         float over = 1f - (1f - u) * (1f - u);
         float flail = MathF.Sin(phase * Tau * 3f) * (1f - 0.7f * u);
         return new LimbPose(
-            Lift: 0.32f * MathF.Sin(u * MathF.PI) - 0.2f * over, Pitch: -450f * over, Roll: 0f, Turn: 0f,
-            Spine: -10f, Twist: 0f, Nod: -15f, Tilt: 0f, Shrug: 0.01f,
+            Lift: 0.32f * MathF.Sin(u * MathF.PI) - 0.15f * over, Pitch: -450f * over, Roll: 0f, Turn: 0f,
+            Spine: 10f * over, Twist: 0f, Nod: 12f * over, Tilt: 0f, Shrug: 0.01f,
             ArmL: new(100f + 60f * flail, 65f, 30f), ArmR: new(100f - 60f * flail, 65f, 30f),
             LegL: new(35f + 30f * flail, 12f, 40f), LegR: new(35f - 30f * flail, 12f, 40f));
     }
@@ -135,7 +135,7 @@ static class CharacterPoses
         float sway = MathF.Sin(phase * Tau);
         var arm = new LimbAngles(6f, -2f, 12f);
         var leg = new LimbAngles(4f, 2f, 8f);
-        return new LimbPose(-0.015f, 4f, 2.5f * sway, 0f, 16f, 0f, 32f, 6f * sway, -0.025f, arm, arm, leg, leg);
+        return new LimbPose(-0.015f, 4f, 2.5f * sway, 0f, 12f, 0f, 26f, 6f * sway, -0.025f, arm, arm, leg, leg);
     }
 
     static LimbAngles Add(LimbAngles a, LimbAngles b) => new(a.Swing + b.Swing, a.Spread + b.Spread, a.Bend + b.Bend);

@@ -7,13 +7,14 @@ namespace LaneDash.Game;
 
 /// <summary>
 /// The hair, hats, helmets and ears. Everything takes the accent colour except where the kind has its own:
-/// a chef's hat is white, helmets are made of the body colour, horns are bone.
+/// a chef's hat is white, helmet shells are made of the body colour, a visor is glass, horns are bone.
 /// </summary>
 static class HeadwearBuilder
 {
     static readonly Color White = new(250, 250, 250);
     static readonly Color Bone = new(243, 233, 210);
     static readonly Color DarkHair = new(43, 37, 48);
+    static readonly Color VisorGlass = new(140, 205, 255, 120);
 
     /// <summary>Adds the entry's headwear under <paramref name="group"/> (a child of the head joint); returns its top height.</summary>
     public static float Build(SceneObject group, RosterEntry entry, FigureSize size)
@@ -21,9 +22,9 @@ static class HeadwearBuilder
         var h = new Head(group, size, entry.Colors);
         return entry.Headwear switch
         {
-            Headwear.FoxEars => h.Pair("Ear", ShapeKind.Cone, new(0.55f, 0.78f, 0.3f), new(0.55f, 0.78f, -0.05f), new(0f, 0f, 22f), h.Accent),
+            Headwear.FoxEars => FoxEars(h),
             Headwear.BunnyEars => h.Pair("Ear", ShapeKind.Capsule, new(0.3f, 1.15f, 0.18f), new(0.33f, 1.35f, -0.12f), new(-8f, 0f, 9f), h.Accent),
-            Headwear.BearEars => h.Pair("Ear", ShapeKind.Sphere, new(0.45f, 0.45f, 0.22f), new(0.66f, 0.74f, -0.05f), Vector3.Zero, h.Accent),
+            Headwear.BearEars => BearEars(h),
             Headwear.Bolts => h.Pair("Bolt", ShapeKind.Cylinder, new(0.34f, 0.22f, 0.34f), new(1.02f, 0.05f, 0f), new(0f, 0f, 90f), h.Accent),
             Headwear.Antennae => Antennae(h),
             Headwear.SpikyHair => SpikyHair(h),
@@ -41,6 +42,19 @@ static class HeadwearBuilder
             Headwear.HornedHelmet => HornedHelmet(h),
             _ => throw new ArgumentOutOfRangeException(nameof(entry), entry.Headwear, "no such headwear"),
         };
+    }
+
+    static float FoxEars(Head h)
+    {
+        h.HairCap(h.Accent);
+        return h.Pair("Ear", ShapeKind.Cone, new(0.66f, 1.05f, 0.34f), new(0.56f, 1.12f, -0.08f), new(0f, 0f, 22f), Shade(h.Accent, 0.06f));
+    }
+
+    static float BearEars(Head h)
+    {
+        // a light snout under the eyes makes the round brown head read as a bear's
+        h.Part("Snout", ShapeKind.Sphere, new(0.8f, 0.55f, 0.5f), h.At(0f, -0.42f, 0.8f), Vector3.Zero, Tint(h.Skin, 0.35f));
+        return h.Pair("Ear", ShapeKind.Sphere, new(0.48f, 0.48f, 0.24f), new(0.66f, 0.76f, -0.05f), Vector3.Zero, h.Accent);
     }
 
     static float Antennae(Head h)
@@ -61,9 +75,9 @@ static class HeadwearBuilder
     static float SpikyHair(Head h)
     {
         float top = h.HairCap(h.Accent);
-        h.Part("SpikeFront", ShapeKind.Cone, new(0.5f, 0.62f, 0.5f), h.At(0f, 0.92f, 0.35f), new(35f, 0f, 0f), h.Accent);
-        top = MathF.Max(top, h.Part("SpikeTop", ShapeKind.Cone, new(0.55f, 0.7f, 0.55f), h.At(0f, 1.05f, -0.2f), new(-25f, 0f, 0f), h.Accent));
-        h.Pair("SpikeSide", ShapeKind.Cone, new(0.48f, 0.6f, 0.48f), new(0.55f, 0.8f, -0.1f), new(0f, 0f, 45f), h.Accent);
+        h.Part("SpikeFront", ShapeKind.Cone, new(0.6f, 0.8f, 0.6f), h.At(0f, 0.95f, 0.45f), new(40f, 0f, 0f), h.Accent);
+        top = MathF.Max(top, h.Part("SpikeTop", ShapeKind.Cone, new(0.65f, 0.9f, 0.65f), h.At(0f, 1.1f, -0.2f), new(-25f, 0f, 0f), h.Accent));
+        h.Pair("SpikeSide", ShapeKind.Cone, new(0.58f, 0.78f, 0.58f), new(0.6f, 0.85f, -0.1f), new(0f, 0f, 48f), h.Accent);
         return top;
     }
 
@@ -79,7 +93,7 @@ static class HeadwearBuilder
     {
         // wider and lower than a cap, down to the jaw, with a fringe over the brow
         float top = h.Part("Hair", ShapeKind.Sphere, new(2.35f, 2.05f, 2.2f), h.At(0f, 0.1f, -0.14f), Vector3.Zero, h.Accent);
-        h.Part("Fringe", ShapeKind.Sphere, new(1.6f, 0.62f, 0.85f), h.At(0f, 0.6f, 0.52f), new(-12f, 0f, 0f), h.Accent);
+        h.Part("Fringe", ShapeKind.Sphere, new(1.75f, 0.55f, 0.8f), h.At(0f, 0.56f, 0.58f), new(-18f, 0f, 0f), h.Accent);
         return top;
     }
 
@@ -94,7 +108,7 @@ static class HeadwearBuilder
     static float Cap(Head h)
     {
         float top = h.Part("Crown", ShapeKind.Sphere, new(2.12f, 1.45f, 2.12f), h.At(0f, 0.42f, -0.02f), Vector3.Zero, h.Accent);
-        h.Part("Brim", ShapeKind.Cylinder, new(1.45f, 0.08f, 1.35f), h.At(0f, 0.45f, 0.78f), new(-6f, 0f, 0f), Shade(h.Accent, 0.15f));
+        h.Part("Brim", ShapeKind.Cylinder, new(1.5f, 0.1f, 1.3f), h.At(0f, 0.36f, 0.95f), new(12f, 0f, 0f), Shade(h.Accent, 0.15f));
         h.Part("Button", ShapeKind.Sphere, new(0.18f), new Vector3(0f, top, 0f), Vector3.Zero, Tint(h.Accent, 0.5f));
         return top + 0.05f * h.R;
     }
@@ -132,7 +146,9 @@ static class HeadwearBuilder
 
     static float SpikeCrown(Head h)
     {
-        var ring = h.At(0f, 0.8f, 0f);
+        // royal hair in the shade of the outfit under a golden crown
+        h.HairCap(Shade(h.Colors.Legs, 0.1f));
+        var ring = h.At(0f, 0.86f, 0f);
         h.Part("Band", ShapeKind.Cylinder, new(1.45f, 0.32f, 1.45f), ring, Vector3.Zero, h.Accent);
         float top = 0f;
         for (int i = 0; i < 5; i++)
@@ -148,7 +164,7 @@ static class HeadwearBuilder
     {
         // the shell sits back on the head so the face shows through the visor at the front
         float top = h.Part("Shell", ShapeKind.Sphere, new(2.4f, 2.3f, 2.3f), h.At(0f, 0.08f, -0.3f), Vector3.Zero, h.Colors.Body);
-        h.Part("Visor", ShapeKind.Sphere, new(1.9f, 1.45f, 0.95f), h.At(0f, 0.02f, 0.62f), Vector3.Zero, Tint(h.Accent, 0.35f).WithAlpha(0.45f));
+        h.Part("Visor", ShapeKind.Sphere, new(1.9f, 1.45f, 0.95f), h.At(0f, 0.02f, 0.62f), Vector3.Zero, VisorGlass);
         return top;
     }
 
@@ -156,7 +172,7 @@ static class HeadwearBuilder
     {
         float top = h.Part("Shell", ShapeKind.Sphere, new(2.35f, 2.25f, 2.25f), h.At(0f, 0.1f, -0.3f), Vector3.Zero, h.Colors.Body);
         h.Part("Brow", ShapeKind.Torus, new(2.1f, 0.18f, 2.1f), h.At(0f, 0.42f, -0.05f), new(-10f, 0f, 0f), Shade(h.Colors.Body, 0.15f));
-        float plume = h.Part("Plume", ShapeKind.Sphere, new(0.32f, 0.95f, 1.7f), h.At(0f, 1.15f, -0.35f), new(-20f, 0f, 0f), h.Accent);
+        float plume = h.Part("Plume", ShapeKind.Sphere, new(0.3f, 1.05f, 1.9f), h.At(0f, 1.22f, -0.42f), new(-14f, 0f, 0f), h.Accent);
         return MathF.Max(top, plume);
     }
 
