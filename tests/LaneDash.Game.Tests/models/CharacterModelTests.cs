@@ -31,6 +31,7 @@ public sealed class CharacterModelTests : IDisposable
             Assert.NotEmpty(stage.Part(group).SceneObject.GetComponentsInChildren<ShapeRenderer>());
         int primitives = stage.Model.GetComponentsInChildren<ShapeRenderer>().Count;
         Assert.InRange(primitives, 18, 26);
+        Assert.NotNull(stage.Model.GetComponent<PlayerPositionManager>());
     }
 
     [Theory]

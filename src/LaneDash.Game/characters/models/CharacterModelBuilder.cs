@@ -9,7 +9,7 @@ namespace LaneDash.Game;
 /// <summary>
 /// Builds a character model from its roster entry: a template tree of primitives on a jointed figure
 /// (hips, torso, head, arms, legs) with the character's headwear and accessory, carrying the runner animator,
-/// the animation request component, the pose driver and two hand trails. The model faces +z; mounted on a
+/// the animation request component, the pose driver, the crown's position manager and two hand trails. The model faces +z; mounted on a
 /// runner its feet are at the runner's origin.
 /// </summary>
 public static class CharacterModelBuilder
@@ -73,12 +73,16 @@ public static class CharacterModelBuilder
         return model;
     }
 
-    /// <summary>The animator first, so the components after it find it when they are enabled.</summary>
+    /// <summary>
+    /// The animator first, so the components after it find it when they are enabled. The place display
+    /// hangs the leader's crown on the position manager; the crown goes under the head's crown anchor.
+    /// </summary>
     static CharacterPose AddRunnerComponents(SceneObject model, AnimatorController controller)
     {
         var animator = model.AddComponent<Animator>();
         animator.Controller = controller;
         model.AddComponent<AnimatorControllerPlayer>();
+        model.AddComponent<PlayerPositionManager>();
         var pose = model.AddComponent<CharacterPose>();
         pose.anim = animator;
         return pose;

@@ -39,9 +39,6 @@ public sealed class CharacterPose : Component
     float fadeElapsed = SwitchFade;
     string lastState = "";
 
-    /// <summary>The pose applied in the last frame.</summary>
-    public LimbPose Shown => shown;
-
     protected override void Awake() => anim ??= GetComponent<Animator>();
 
     protected override void OnEnable()
