@@ -1,9 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using LaneDash.Engine.Animation;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Physics;
-using LaneDash.Engine.Rendering;
 
 namespace LaneDash.Game;
 
@@ -36,21 +34,6 @@ public sealed partial class EnemyController
         LaneNoNew = 0;
         MainScript.OnStartRunning -= StartMoving;
         CheckDown.OnDownStateExit -= ResetExitState;
-    }
-
-    void FetchBody()
-    {
-        PlayerCollider = GetComponent<CapsuleCollider>();
-        PlayerRigidBody = GetComponent<RigidBody>();
-    }
-
-    public void loadPlayerStates()
-    {
-        int id = GameConstants.PlayerID;
-        // an id outside the table falls back to the nearest entry rather than failing the race
-        float fallback = MagnetPower[Math.Clamp(id - 1, 0, MagnetPower.Length - 1)];
-        GameConstants.MagnetPowerTime = GameConstants.Store.GetFloat("MagnetPower" + id, fallback);
-        GameConstants.ScoreBooster = ScoreFector;
     }
 
     /// <summary>Parks the racer: standing capsule, back in the race, kinematic until the start.</summary>
@@ -192,24 +175,5 @@ public sealed partial class EnemyController
         RiseStep();
         IsPlayerDead = false;
         if (AnimController is not null) AnimController.IsPlayerDead = false;
-    }
-
-    public void PlayTutAgain()
-    {
-        AnimController?.PlayAnimation(AnimationNames.Run, animSpeed, true);
-        GameConstants.IsGameStarted = true;
-        InProcess = false;
-    }
-
-    public void HandleGravity(bool flag)
-    {
-        if (PlayerRigidBody is not null) PlayerRigidBody.UseGravity = flag;
-    }
-
-    public void PlayParticles() => RebornParticle?.GetComponentInChildren<ParticleSystem>(includeInactive: true)?.Play();
-
-    public void RemoveAniamtor()
-    {
-        if (GetComponent<Animator>() is { } animator) animator.Enabled = false;
     }
 }

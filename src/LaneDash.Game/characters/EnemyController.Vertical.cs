@@ -185,19 +185,4 @@ public sealed partial class EnemyController
     {
         if (!ResetDown(true, true)) AutoControlLast();
     }
-
-    void SetCapsule(float centerY, float height)
-    {
-        if (PlayerCollider is null) return;
-        PlayerCollider.Center = PlayerCollider.Center with { Y = centerY };
-        PlayerCollider.Height = height;
-    }
-
-    void NormalPhysics()
-    {
-        if (PlayerRigidBody is null) return;
-        PlayerRigidBody.IsKinematic = false;
-        PlayerRigidBody.UseGravity = true;
-        PlayerRigidBody.Interpolate = true;
-    }
 }

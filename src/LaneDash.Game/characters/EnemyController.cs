@@ -10,11 +10,8 @@ namespace LaneDash.Game;
 /// runner crashes it out of the race (or, once the player has finished, shoves it on), and the finish line
 /// stops it after a delay that depends on its place.
 /// </summary>
-public sealed partial class EnemyController : Component
+public sealed partial class EnemyController : RunnerMotion
 {
-    const int NoCommand = 0, LeftCommand = 1, RightCommand = 2, UpCommand = 3, DownCommand = 4;
-    const int LeftmostLane = -2, RightmostLane = 1;
-
     public delegate void EnemyDeath(SceneObject enemy);
 
     public delegate void Landing();
@@ -25,46 +22,8 @@ public sealed partial class EnemyController : Component
     /// <summary>Raised as a booster jump's hang ends and its fall begins.</summary>
     public static event Landing? OnLanding;
 
-    public float LaneWidth = 1.25f;
-    public float ColliderCenterYUp = 0.35f;
-    public float ColliderDefaultHieght = 0.7f;
-    public float ColliderCenterYDown = 0.2f;
-    public float animSpeed = 1f;
-    public float jumpNormalHeight = 5f;
-    public float speedJumpNormal = 1f;
-    public float speedMoveLeftRight = 1f;
-    public float numSpeedAct = 2f;
-    public float speedMove = 1f;
-    public float ScoreFector = 1f;
-    public float DownSpeed = 2f;
     public float BounceBackForce = 2f;
-    public AnimatorControllerPlayer? AnimController;
-    public SceneObject? pointCheckRay;
-    public SceneObject? RebornParticle;
 
-    public bool IsPlayerDead;
-    public int LaneNoOld;
-    public int LaneNoNew;
-    public bool allowMove;
-    public bool mesStartJump;
-    public bool isSpecialJump;
-    public bool InProcess;
-
-    bool doneMoveLeftRight = true;
-    bool mesStartMove;
-    int sightCheckMove = 1;
-    int addMoreMove = NoCommand;
-    bool isDown;
-    bool doneJumpHero = true;
-    bool checkFalling;
-    float speedJump = 1f;
-    float maxHeightJump = 100f;
-    float timeBeginJump;
-    readonly float timeFallNormal = 0.2f;
-    float countTimeFallNormal;
-    readonly float[] MagnetPower = [10f, 12f, 14f, 16f];
-    CapsuleCollider? PlayerCollider;
-    RigidBody? PlayerRigidBody;
     // the probe starts inside the racer's own capsule
     readonly Func<Collider, bool> notOwnCollider;
 
@@ -162,12 +121,5 @@ public sealed partial class EnemyController : Component
             PlayerRigidBody?.WakeUp();
         }
         if (!isDown && !CheckNearGround(2f)) checkFalling = true;
-    }
-
-    static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxDistance)
-    {
-        var delta = to - from;
-        float length = delta.Length();
-        return length <= maxDistance || length == 0f ? to : from + delta / length * maxDistance;
     }
 }

@@ -152,13 +152,6 @@ public sealed partial class PlayerController
         if (!ResetDown(true, true)) AutoControlLast();
     }
 
-    void SetCapsule(float centerY, float height)
-    {
-        if (PlayerCollider is null) return;
-        PlayerCollider.Center = PlayerCollider.Center with { Y = centerY };
-        PlayerCollider.Height = height;
-    }
-
     /// <summary>Jump pad: a higher, faster jump whose rise begins 0.1 s later; does nothing while sliding.</summary>
     public void JumpFromHurdle()
     {
@@ -176,12 +169,4 @@ public sealed partial class PlayerController
     }
 
     void setAlive() => IsPlayerDead = false;
-
-    void NormalPhysics()
-    {
-        if (PlayerRigidBody is null) return;
-        PlayerRigidBody.IsKinematic = false;
-        PlayerRigidBody.UseGravity = true;
-        PlayerRigidBody.Interpolate = true;
-    }
 }

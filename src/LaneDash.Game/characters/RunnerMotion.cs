@@ -1,0 +1,114 @@
+using System.Numerics;
+using LaneDash.Engine.Animation;
+using LaneDash.Engine.Core;
+using LaneDash.Engine.Physics;
+using LaneDash.Engine.Rendering;
+
+namespace LaneDash.Game;
+
+/// <summary>
+/// The motion model every runner shares: lane changes, jumps, hangs, falls, drops, slides and the ground probe,
+/// driven by four commands. The player's runner and the computer-driven racers differ only in the few steps
+/// they override. The forward push is the drive's job.
+/// </summary>
+public abstract partial class RunnerMotion : Component
+{
+    private protected const int NoCommand = 0, LeftCommand = 1, RightCommand = 2, UpCommand = 3, DownCommand = 4;
+    private protected const int LeftmostLane = -2, RightmostLane = 1;
+
+    public float LaneWidth = 1.25f;
+    public float ColliderCenterYUp = 0.35f;
+    public float ColliderDefaultHieght = 0.7f;
+    public float ColliderCenterYDown = 0.2f;
+    public float animSpeed = 1f;
+    public float jumpNormalHeight = 5f;
+    public float speedJumpNormal = 1f;
+    public float speedMoveLeftRight = 1f;
+    public float numSpeedAct = 2f;
+    public float speedMove = 1f;
+    public float ScoreFector = 1f;
+    public float DownSpeed = 2f;
+    public AnimatorControllerPlayer? AnimController;
+    public SceneObject? pointCheckRay;
+    public SceneObject? RebornParticle;
+
+    public bool IsPlayerDead;
+    public int LaneNoOld;
+    public int LaneNoNew;
+    public bool allowMove;
+    public bool mesStartJump;
+    public bool isSpecialJump;
+    public bool InProcess;
+
+    private protected bool doneMoveLeftRight = true;
+    private protected bool mesStartMove;
+    private protected int sightCheckMove = 1;
+    private protected int addMoreMove = NoCommand;
+    private protected bool isDown;
+    private protected bool doneJumpHero = true;
+    private protected bool checkFalling;
+    private protected float speedJump = 1f;
+    private protected float maxHeightJump = 100f;
+    private protected float timeBeginJump;
+    private protected readonly float timeFallNormal = 0.2f;
+    private protected float countTimeFallNormal;
+    readonly float[] MagnetPower = [10f, 12f, 14f, 16f];
+    private protected CapsuleCollider? PlayerCollider;
+    private protected RigidBody? PlayerRigidBody;
+
+    private protected void FetchBody()
+    {
+        PlayerCollider = GetComponent<CapsuleCollider>();
+        PlayerRigidBody = GetComponent<RigidBody>();
+    }
+
+    public void loadPlayerStates()
+    {
+        int id = GameConstants.PlayerID;
+        // an id outside the table falls back to the nearest entry rather than failing the race
+        float fallback = MagnetPower[Math.Clamp(id - 1, 0, MagnetPower.Length - 1)];
+        GameConstants.MagnetPowerTime = GameConstants.Store.GetFloat("MagnetPower" + id, fallback);
+        GameConstants.ScoreBooster = ScoreFector;
+    }
+
+    private protected void NormalPhysics()
+    {
+        if (PlayerRigidBody is null) return;
+        PlayerRigidBody.IsKinematic = false;
+        PlayerRigidBody.UseGravity = true;
+        PlayerRigidBody.Interpolate = true;
+    }
+
+    private protected void SetCapsule(float centerY, float height)
+    {
+        if (PlayerCollider is null) return;
+        PlayerCollider.Center = PlayerCollider.Center with { Y = centerY };
+        PlayerCollider.Height = height;
+    }
+
+    private protected static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxDistance)
+    {
+        var delta = to - from;
+        float length = delta.Length();
+        return length <= maxDistance || length == 0f ? to : from + delta / length * maxDistance;
+    }
+
+    public void PlayTutAgain()
+    {
+        AnimController?.PlayAnimation(AnimationNames.Run, animSpeed, true);
+        GameConstants.IsGameStarted = true;
+        InProcess = false;
+    }
+
+    public void HandleGravity(bool flag)
+    {
+        if (PlayerRigidBody is not null) PlayerRigidBody.UseGravity = flag;
+    }
+
+    public void PlayParticles() => RebornParticle?.GetComponentInChildren<ParticleSystem>(includeInactive: true)?.Play();
+
+    public void RemoveAniamtor()
+    {
+        if (GetComponent<Animator>() is { } animator) animator.Enabled = false;
+    }
+}
