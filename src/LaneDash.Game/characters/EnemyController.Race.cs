@@ -78,8 +78,8 @@ public sealed partial class EnemyController
 
     protected override void OnCollisionEnter(Collision collision)
     {
+        base.OnCollisionEnter(collision);
         var other = collision.SceneObject;
-        if ((other.CompareTag("Ground") || other.CompareTag("JumpPoint")) && !IsPlayerDead) LandOn();
         if (other.CompareTag("Player"))
         {
             if (FinishPoint.isPlayerCrossed) SpecialAddBackwardForce();

@@ -56,6 +56,99 @@ public abstract partial class RunnerMotion : Component
     private protected CapsuleCollider? PlayerCollider;
     private protected RigidBody? PlayerRigidBody;
 
+    protected override void Update()
+    {
+        if (IsPlayerDead) return;
+        if (PlayerRigidBody is { IsSleeping: true }) PlayerRigidBody.WakeUp();
+        if (!allowMove || InProcess) return;
+        LaneChangeStep();
+        RiseStep();
+        FallStep();
+    }
+
+    /// <summary>The sound of a command as it starts; silent unless a runner says otherwise.</summary>
+    private protected virtual void PlayCommandSound(SoundType sound) { }
+
+    public void MoveLeft(bool checkMoreMove) => MoveSideways(-1, checkMoreMove);
+
+    public void MoveRight(bool checkMoreMove) => MoveSideways(1, checkMoreMove);
+
+    void MoveSideways(int direction, bool checkMoreMove)
+    {
+        if (!allowMove) return;
+        if (!doneMoveLeftRight)
+        {
+            if (checkMoreMove) addMoreMove = direction < 0 ? LeftCommand : RightCommand;
+            return;
+        }
+        MoveHero(direction);
+        PlayCommandSound(direction < 0 ? SoundType.left : SoundType.right);
+        // requested after the change began: the restart may end a slide, whose handler then finds nothing pending
+        AnimController?.PlayAnimation(direction < 0 ? AnimationNames.TurnLeft : AnimationNames.TurnRight, 1f, false);
+    }
+
+    void MoveHero(int direction)
+    {
+        ResetDown(false, false);
+        speedMove = numSpeedAct * speedMoveLeftRight;
+        doneMoveLeftRight = false;
+        if (direction < 0 && LaneNoOld != LeftmostLane) LaneNoNew = LaneNoOld - 1;
+        if (direction > 0 && LaneNoOld != RightmostLane) LaneNoNew = LaneNoOld + 1;
+        mesStartMove = true;
+        addMoreMove = NoCommand;
+        sightCheckMove = LaneNoNew < LaneNoOld ? -1 : 1;
+    }
+
+    private protected void LaneChangeStep()
+    {
+        if (!mesStartMove || IsPlayerDead) return;
+        var position = Transform.Position;
+        var target = new Vector3(LaneWidth * LaneNoNew, position.Y, position.Z);
+        var moved = MoveTowards(position, target, speedMove * Time.DeltaTime);
+        Transform.Position = moved;
+        if ((target.X - moved.X) * sightCheckMove <= 0f) SetDoneMoveLeftRight();
+    }
+
+    void SetDoneMoveLeftRight()
+    {
+        mesStartMove = false;
+        doneMoveLeftRight = true;
+        Transform.Position = Transform.Position with { X = LaneWidth * LaneNoNew };
+        LaneNoOld = LaneNoNew;
+        SetFallingAfterAction(true, true);
+        AutoControlLast();
+    }
+
+    /// <summary>Replays the pending command through the command's own checks.</summary>
+    void AutoControlLast()
+    {
+        switch (addMoreMove)
+        {
+            case LeftCommand when LaneNoOld != -1:
+                MoveLeft(true);
+                break;
+            case RightCommand when LaneNoOld != RightmostLane:
+                MoveRight(true);
+                break;
+            case UpCommand when allowMove && doneJumpHero:
+                JumpHero();
+                break;
+            case DownCommand:
+                MoveDown(true);
+                break;
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!mesStartMove && !mesStartJump)
+        {
+            NormalPhysics();
+            PlayerRigidBody?.WakeUp();
+        }
+        if (!isDown && !CheckNearGround(2f)) checkFalling = true;
+    }
+
     private protected void FetchBody()
     {
         PlayerCollider = GetComponent<CapsuleCollider>();
@@ -77,13 +170,6 @@ public abstract partial class RunnerMotion : Component
         PlayerRigidBody.IsKinematic = false;
         PlayerRigidBody.UseGravity = true;
         PlayerRigidBody.Interpolate = true;
-    }
-
-    private protected void SetCapsule(float centerY, float height)
-    {
-        if (PlayerCollider is null) return;
-        PlayerCollider.Center = PlayerCollider.Center with { Y = centerY };
-        PlayerCollider.Height = height;
     }
 
     private protected static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxDistance)
