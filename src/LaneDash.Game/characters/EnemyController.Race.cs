@@ -17,27 +17,17 @@ public sealed partial class EnemyController
     static readonly Vector3 RacingCapsuleCenter = new(0f, 1.1f, 0.14f);
     const float RacingCapsuleRadius = 0.5f;
 
-    protected override void Start() => ResetData();
-
     protected override void OnEnable()
     {
-        MainScript.OnStartRunning += StartMoving;
-        CheckDown.OnDownStateExit += ResetExitState;
+        base.OnEnable();
         IsPlayerDead = false;
         AnimController?.PlayAnimation(AnimationNames.Idle, 1f, true);
     }
 
-    protected override void OnDisable()
-    {
-        Transform.Position = Vector3.Zero;
-        LaneNoOld = 0;
-        LaneNoNew = 0;
-        MainScript.OnStartRunning -= StartMoving;
-        CheckDown.OnDownStateExit -= ResetExitState;
-    }
+    private protected override void MoveToParking() => Transform.Position = Vector3.Zero;
 
     /// <summary>Parks the racer: standing capsule, back in the race, kinematic until the start.</summary>
-    public void ResetData()
+    public override void ResetData()
     {
         LaneNoOld = 0;
         LaneNoNew = 0;
@@ -61,19 +51,6 @@ public sealed partial class EnemyController
         loadPlayerStates();
         ResetData();
         GetComponent<EnemyMovement>()?.Restart();
-    }
-
-    void StartMoving()
-    {
-        IsPlayerDead = false;
-        allowMove = true;
-        if (AnimController is not null)
-        {
-            AnimController.IsPlayerDead = false;
-            AnimController.ResumeAnimation();
-            AnimController.PlayAnimation(AnimationNames.Run, animSpeed, true);
-        }
-        if (PlayerRigidBody is not null) PlayerRigidBody.IsKinematic = false;
     }
 
     protected override void OnCollisionEnter(Collision collision)
@@ -159,21 +136,5 @@ public sealed partial class EnemyController
         allowMove = false;
         yield return new WaitForSeconds(FinalAnimationDelay);
         AnimController?.PlayAnimation(finalAnimation, animSpeed, true);
-    }
-
-    public void RebornPlayerNow()
-    {
-        if (PlayerRigidBody is not null)
-        {
-            PlayerRigidBody.UseGravity = true;
-            PlayerRigidBody.WakeUp();
-        }
-        LaneNoOld = 0;
-        LaneNoNew = 0;
-        if (!IsPlayerDead) AnimController?.PlayAnimation(AnimationNames.Run, animSpeed, true);
-        LaneChangeStep();
-        RiseStep();
-        IsPlayerDead = false;
-        if (AnimController is not null) AnimController.IsPlayerDead = false;
     }
 }

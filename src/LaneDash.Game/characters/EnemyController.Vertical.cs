@@ -11,17 +11,6 @@ public sealed partial class EnemyController
 
     private protected override float SlideCapsuleHeight => 0f;
 
-    /// <summary>Jump pad or a racer ahead: a high, fast jump.</summary>
-    public void JumpFromHurdle()
-    {
-        isSpecialJump = true;
-        jumpNormalHeight = 6f;
-        speedJumpNormal = 6f;
-        AnimController?.ShowHandsTrail();
-        doneJumpHero = true;
-        if (allowMove) JumpHero();
-    }
-
     /// <summary>Racer-only jump pad: a plain jump of three units.</summary>
     public void SimpleJump()
     {

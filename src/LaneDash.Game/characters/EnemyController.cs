@@ -22,11 +22,5 @@ public sealed partial class EnemyController : RunnerMotion
 
     public float BounceBackForce = 2f;
 
-    protected override void Awake()
-    {
-        loadPlayerStates();
-        FetchBody();
-    }
-
     private protected override void RaiseLanding() => OnLanding?.Invoke();
 }

@@ -10,26 +10,17 @@ public sealed partial class PlayerController
 {
     static readonly Vector3 StartSpot = new(0f, 0.2f, 0f);
 
-    void Subscribe()
-    {
-        MainScript.OnStartRunning += StartMoving;
-        CheckDown.OnDownStateExit += ResetExitState;
-    }
+    private protected override void MoveToParking() => Transform.LocalPosition = StartSpot;
 
-    void Unsubscribe()
+    // the player always starts from the centre lane at the track's origin
+    private protected override void TakeStartPosition()
     {
-        MainScript.OnStartRunning -= StartMoving;
-        CheckDown.OnDownStateExit -= ResetExitState;
-    }
-
-    void ParkAtStart()
-    {
-        Transform.LocalPosition = StartSpot;
         LaneNoOld = 0;
         LaneNoNew = 0;
+        Transform.Position = Vector3.Zero;
     }
 
-    public void ResetData()
+    public override void ResetData()
     {
         IsPlayerDead = false;
         LaneNoOld = 0;
@@ -40,22 +31,6 @@ public sealed partial class PlayerController
         ResetDown(false, false);
         AnimController?.PlayAnimation(AnimationNames.Idle, 1f, true);
         WinEffect?.SetActive(false);
-    }
-
-    void StartMoving()
-    {
-        allowMove = true;
-        LaneNoOld = 0;
-        LaneNoNew = 0;
-        Transform.Position = Vector3.Zero;
-        IsPlayerDead = false;
-        if (AnimController is not null)
-        {
-            AnimController.IsPlayerDead = false;
-            AnimController.ResumeAnimation();
-            AnimController.PlayAnimation(AnimationNames.Run, animSpeed, true);
-        }
-        if (PlayerRigidBody is not null) PlayerRigidBody.IsKinematic = false;
     }
 
     /// <summary>Back to the start line for the next race; jump, lane-change and pending state are kept.</summary>
@@ -95,20 +70,10 @@ public sealed partial class PlayerController
         MainScript.Instance?.LevelCompleted();
     }
 
-    public void RebornPlayerNow()
+    /// <summary>Also brings the follow camera back.</summary>
+    public override void RebornPlayerNow()
     {
-        if (PlayerRigidBody is not null)
-        {
-            PlayerRigidBody.UseGravity = true;
-            PlayerRigidBody.WakeUp();
-        }
         if (Runtime.FindObjectOfType<FollowPlayer>() is { } follow) follow.Enabled = true;
-        LaneNoOld = 0;
-        LaneNoNew = 0;
-        if (!IsPlayerDead) AnimController?.PlayAnimation(AnimationNames.Run, animSpeed, true);
-        LaneChangeStep();
-        RiseStep();
-        IsPlayerDead = false;
-        if (AnimController is not null) AnimController.IsPlayerDead = false;
+        base.RebornPlayerNow();
     }
 }

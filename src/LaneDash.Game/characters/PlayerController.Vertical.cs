@@ -19,18 +19,13 @@ public sealed partial class PlayerController
     private protected override float SlideCapsuleHeight => (PlayerCollider?.Height ?? ColliderDefaultHieght) / 2f;
 
     /// <summary>Jump pad: a higher, faster jump whose rise begins 0.1 s later; does nothing while sliding.</summary>
-    public void JumpFromHurdle()
+    public override void JumpFromHurdle()
     {
         if (isDown) return;
         SetFallJumpHero();
         IsPlayerDead = true;
         Invoke(nameof(setAlive), 0.1f);
-        isSpecialJump = true;
-        jumpNormalHeight = 6f;
-        speedJumpNormal = 6f;
-        AnimController?.ShowHandsTrail();
-        doneJumpHero = true;
-        if (allowMove) JumpHero();
+        base.JumpFromHurdle();
         Log.Info("Auto Jump");
     }
 

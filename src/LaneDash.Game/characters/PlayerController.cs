@@ -18,22 +18,6 @@ public sealed partial class PlayerController : RunnerMotion
     public ParticleSystem[] dust = [];
     public SceneObject? WinEffect;
 
-    protected override void Awake()
-    {
-        loadPlayerStates();
-        FetchBody();
-    }
-
-    protected override void Start() => ResetData();
-
-    protected override void OnEnable() => Subscribe();
-
-    protected override void OnDisable()
-    {
-        Unsubscribe();
-        ParkAtStart();
-    }
-
     private protected override void PlayCommandSound(SoundType sound) => SoundManager.soundManager?.PlaySound(sound, 1f);
 
     private protected override void SwitchDust(bool running)

@@ -42,6 +42,17 @@ public abstract partial class RunnerMotion
         else if (checkMoreMove) addMoreMove = UpCommand;
     }
 
+    /// <summary>Jump pad or a runner ahead: a high, fast jump.</summary>
+    public virtual void JumpFromHurdle()
+    {
+        isSpecialJump = true;
+        jumpNormalHeight = 6f;
+        speedJumpNormal = 6f;
+        AnimController?.ShowHandsTrail();
+        doneJumpHero = true;
+        if (allowMove) JumpHero();
+    }
+
     private protected void JumpHero()
     {
         mesStartJump = true;
@@ -66,7 +77,7 @@ public abstract partial class RunnerMotion
         AnimController?.PlayAnimation(AnimationNames.StartJump, animSpeed, false);
     }
 
-    private protected void RiseStep()
+    void RiseStep()
     {
         if (!mesStartJump || IsPlayerDead) return;
         timeBeginJump = MathF.Min(timeBeginJump + 0.01f, 1.5f);
@@ -198,7 +209,7 @@ public abstract partial class RunnerMotion
         return SetFallingAfterAction(wake, probe);
     }
 
-    private protected void ResetExitState()
+    void ResetExitState()
     {
         if (!ResetDown(true, true)) AutoControlLast();
     }

@@ -13,8 +13,8 @@ namespace LaneDash.Game;
 /// </summary>
 public abstract partial class RunnerMotion : Component
 {
-    private protected const int NoCommand = 0, LeftCommand = 1, RightCommand = 2, UpCommand = 3, DownCommand = 4;
-    private protected const int LeftmostLane = -2, RightmostLane = 1;
+    const int NoCommand = 0, LeftCommand = 1, RightCommand = 2, UpCommand = 3, DownCommand = 4;
+    const int LeftmostLane = -2, RightmostLane = 1;
 
     public float LaneWidth = 1.25f;
     public float ColliderCenterYUp = 0.35f;
@@ -40,21 +40,79 @@ public abstract partial class RunnerMotion : Component
     public bool isSpecialJump;
     public bool InProcess;
 
-    private protected bool doneMoveLeftRight = true;
-    private protected bool mesStartMove;
-    private protected int sightCheckMove = 1;
-    private protected int addMoreMove = NoCommand;
+    bool doneMoveLeftRight = true;
+    bool mesStartMove;
+    int sightCheckMove = 1;
+    int addMoreMove = NoCommand;
     private protected bool isDown;
     private protected bool doneJumpHero = true;
-    private protected bool checkFalling;
-    private protected float speedJump = 1f;
-    private protected float maxHeightJump = 100f;
-    private protected float timeBeginJump;
-    private protected readonly float timeFallNormal = 0.2f;
-    private protected float countTimeFallNormal;
+    bool checkFalling;
+    float speedJump = 1f;
+    float maxHeightJump = 100f;
+    float timeBeginJump;
+    readonly float timeFallNormal = 0.2f;
+    float countTimeFallNormal;
     readonly float[] MagnetPower = [10f, 12f, 14f, 16f];
     private protected CapsuleCollider? PlayerCollider;
     private protected RigidBody? PlayerRigidBody;
+
+    protected override void Awake()
+    {
+        loadPlayerStates();
+        FetchBody();
+    }
+
+    protected override void Start() => ResetData();
+
+    protected override void OnEnable() => Subscribe();
+
+    protected override void OnDisable()
+    {
+        Unsubscribe();
+        ParkAtStart();
+    }
+
+    /// <summary>Parks the runner for the next race, kinematic until the start.</summary>
+    public abstract void ResetData();
+
+    /// <summary>Where a disabled runner is left.</summary>
+    private protected abstract void MoveToParking();
+
+    /// <summary>Where the runner takes the start; by default where it was placed.</summary>
+    private protected virtual void TakeStartPosition() { }
+
+    private protected void Subscribe()
+    {
+        MainScript.OnStartRunning += StartMoving;
+        CheckDown.OnDownStateExit += ResetExitState;
+    }
+
+    private protected void Unsubscribe()
+    {
+        MainScript.OnStartRunning -= StartMoving;
+        CheckDown.OnDownStateExit -= ResetExitState;
+    }
+
+    private protected void ParkAtStart()
+    {
+        MoveToParking();
+        LaneNoOld = 0;
+        LaneNoNew = 0;
+    }
+
+    void StartMoving()
+    {
+        TakeStartPosition();
+        IsPlayerDead = false;
+        allowMove = true;
+        if (AnimController is not null)
+        {
+            AnimController.IsPlayerDead = false;
+            AnimController.ResumeAnimation();
+            AnimController.PlayAnimation(AnimationNames.Run, animSpeed, true);
+        }
+        if (PlayerRigidBody is not null) PlayerRigidBody.IsKinematic = false;
+    }
 
     protected override void Update()
     {
@@ -99,7 +157,7 @@ public abstract partial class RunnerMotion : Component
         sightCheckMove = LaneNoNew < LaneNoOld ? -1 : 1;
     }
 
-    private protected void LaneChangeStep()
+    void LaneChangeStep()
     {
         if (!mesStartMove || IsPlayerDead) return;
         var position = Transform.Position;
@@ -164,7 +222,7 @@ public abstract partial class RunnerMotion : Component
         GameConstants.ScoreBooster = ScoreFector;
     }
 
-    private protected void NormalPhysics()
+    void NormalPhysics()
     {
         if (PlayerRigidBody is null) return;
         PlayerRigidBody.IsKinematic = false;
@@ -172,11 +230,27 @@ public abstract partial class RunnerMotion : Component
         PlayerRigidBody.Interpolate = true;
     }
 
-    private protected static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxDistance)
+    static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxDistance)
     {
         var delta = to - from;
         float length = delta.Length();
         return length <= maxDistance || length == 0f ? to : from + delta / length * maxDistance;
+    }
+
+    public virtual void RebornPlayerNow()
+    {
+        if (PlayerRigidBody is not null)
+        {
+            PlayerRigidBody.UseGravity = true;
+            PlayerRigidBody.WakeUp();
+        }
+        LaneNoOld = 0;
+        LaneNoNew = 0;
+        if (!IsPlayerDead) AnimController?.PlayAnimation(AnimationNames.Run, animSpeed, true);
+        LaneChangeStep();
+        RiseStep();
+        IsPlayerDead = false;
+        if (AnimController is not null) AnimController.IsPlayerDead = false;
     }
 
     public void PlayTutAgain()
