@@ -49,9 +49,25 @@ public static class GameSetup
         runtime.Services.Set(store);
         GameConstants.Store = store;
         PlatformDefaults.Register(runtime, options.ResolvedDataDir);
+        SoundLibrary.Install(runtime, SoundLibrary.DefaultPath);
+        runtime.Services.Set(GameContent.LoadShipped());
+        AddRaceSystems(runtime, options);
+        runtime.Scenes.Register(new SceneDefinition(StartScene.Name, StartScene.Build));
+        runtime.Scenes.Register(new SceneDefinition(GamePlayScene.Name, GamePlayScene.Build));
         runtime.Scenes.Register(new SceneDefinition(DemoScene.Name, DemoScene.Build));
         runtime.Scenes.Register(new SceneDefinition(DemoScene.GalleryName, DemoScene.BuildGallery));
         LoadFirstScene(runtime, options.Scene);
+    }
+
+    // The bot plays through the input before each frame; the recorder watches every race and tells the host when the
+    // asked-for number of races has been run.
+    static void AddRaceSystems(GameRuntime runtime, GameOptions options)
+    {
+        if (options.Autoplay) runtime.AddSystem(new AutoplayBot(options.BotSkill ?? AutoplayBot.FullSkill, options.Seed ?? 0));
+        if (!options.Autoplay && !options.Report && options.Races is null) return;
+        var control = new RunControl(options.Races);
+        runtime.Services.Set(control);
+        runtime.AddSystem(new RaceRecorder(control, options.Report ? Console.Out : null));
     }
 
     /// <summary>Starts in the scene asked for; an unknown one is a start-up error naming the scenes there are.</summary>

@@ -18,6 +18,9 @@ sealed class FrameLoop(GameRuntime runtime, GameOptions options, ScriptRunner? s
 
     public bool HasScript => script is not null;
 
+    /// <summary>A script or the autoplay bot writes the input; the devices are not read then.</summary>
+    public bool DrivesInput => script is not null || options.Autoplay;
+
     /// <summary>Driven by a script or ended by a frame or time limit, rather than played.</summary>
     public bool IsAutomated => script is not null || options.Frames is not null || options.Seconds is not null;
 
@@ -38,6 +41,7 @@ sealed class FrameLoop(GameRuntime runtime, GameOptions options, ScriptRunner? s
     {
         if (script?.Failure is { } failure) return new RunEnd(1, failure.Message);
         if (script is { IsFinished: true }) return new RunEnd(0, null);
+        if (runtime.Services.Find<RunControl>() is { Finished: true }) return new RunEnd(0, null);
         if (options.Frames is { } frames && Frames >= frames) return new RunEnd(0, null);
         if (options.Seconds is { } seconds && GameSeconds >= seconds - 1e-9) return new RunEnd(0, null);
         return null;

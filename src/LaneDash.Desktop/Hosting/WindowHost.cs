@@ -52,7 +52,7 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
                 runtime.Screen.Height = Raylib.GetScreenHeight();
                 runtime.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
                 RememberWindowedSize();
-                if (!loop.HasScript) devices.Read(runtime.Input, runtime.Screen.Height);
+                if (!loop.DrivesInput) devices.Read(runtime.Input, runtime.Screen.Height);
                 loop.RunFrame(dt);
                 renderer.Draw(runtime, shots);
                 end = loop.CheckEnd();

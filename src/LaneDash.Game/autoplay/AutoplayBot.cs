@@ -1,0 +1,119 @@
+using System.Numerics;
+using LaneDash.Engine.Core;
+using LaneDash.Engine.Maths;
+using LaneDash.Engine.Physics;
+using LaneDash.Engine.UI;
+
+namespace LaneDash.Game;
+
+/// <summary>
+/// Plays the game through the pointer, before each frame's updates, exactly as a mouse would: it presses the race's
+/// controls by name (start, tap to play, continue) and, while racing, steers with swipes chosen by its
+/// <see cref="RaceDriver"/> from the track ahead. Its own random sequence, seeded from the run's seed, decides its
+/// slips, so the game's draws are the same whatever the bot does.
+/// </summary>
+public sealed class AutoplayBot : IFrameSystem
+{
+    public const float FullSkill = 1f;
+
+    // how long a screen is looked at before its control is pressed
+    const float StartDelay = 0.4f;
+    const float ResultDelay = 1.2f;
+    const float SwipeShare = 0.25f;
+    static readonly string[] Controls = [RaceScreens.RestartButton, RaceScreens.StartButton, "PlayBtn", RaceScreens.ResumeButton];
+
+    readonly PointerGesture gesture = new();
+    readonly TrackAhead track = new();
+    readonly RaceDriver driver;
+    readonly Func<Collider, bool> notRunner = c => c.SceneObject.Layer != Runners.Layer;
+    string? waitingFor;
+    float waited;
+    bool racing;
+
+    public AutoplayBot(float skill, int seed)
+    {
+        Skill = Math.Clamp(skill, 0f, 1f);
+        driver = new RaceDriver(Skill, new Rng(seed * 7919 + 1));
+    }
+
+    public float Skill { get; }
+
+    public void BeginFrame(GameRuntime runtime)
+    {
+        var input = runtime.Input;
+        if (gesture.IsBusy)
+        {
+            gesture.Step(input);
+            return;
+        }
+        if (runtime.Services.Find<RunControl>() is { Finished: true }) return;
+        float dt = runtime.Time.UnscaledDeltaTime;
+        var hero = MainScript.Instance?.Player?.GetComponent<PlayerController>();
+        if (hero is { allowMove: true } && GameConstants.IsGameStarted)
+        {
+            Race(runtime, hero, dt);
+            return;
+        }
+        if (racing)
+        {
+            racing = false;
+            track.Forget();
+        }
+        PressWhenShown(runtime, dt);
+    }
+
+    void PressWhenShown(GameRuntime runtime, float dt)
+    {
+        var ui = UiEventSystem.Of(runtime);
+        foreach (string name in Controls)
+        {
+            if (ui.FindControl(name) is not { } control || !ui.CanPress(control)) continue;
+            if (waitingFor != name)
+            {
+                waitingFor = name;
+                waited = 0f;
+            }
+            waited += dt;
+            if (waited < (name == RaceScreens.RestartButton ? ResultDelay : StartDelay)) return;
+            waitingFor = null;
+            gesture.Press(ui.ScreenCenterOf(control));
+            gesture.Step(runtime.Input);
+            return;
+        }
+        waitingFor = null;
+    }
+
+    void Race(GameRuntime runtime, PlayerController hero, float dt)
+    {
+        if (!racing)
+        {
+            racing = true;
+            driver.Reset();
+        }
+        var main = MainScript.Instance!;
+        int level = GameConstants.LevelId;
+        track.Follow(level >= 0 && level < main.lavels.Length ? main.lavels[level].levelObj : null);
+        var body = hero.Transform.Position;
+        var view = new RunnerView(body.Z, body.Y, hero.LaneNoNew, hero.GetComponent<PlayerMovement>()?.m_Speed ?? 0f, hero.isSpecialJump,
+            hero.GetComponent<CapsuleCollider>() is { } capsule && capsule.Height < hero.ColliderDefaultHieght - 0.01f);
+        float groundY = runtime.Physics.Raycast(body + new Vector3(0f, 0.1f, 0f), -Vector3.UnitY, out var hit, 50f, notRunner)
+            ? hit.Point.Y
+            : TrackShape.RoadTop;
+        if (driver.Decide(view, track, dt, groundY) is { } command) Swipe(runtime, command);
+    }
+
+    void Swipe(GameRuntime runtime, LaneCommand command)
+    {
+        var size = new Vector2(runtime.Screen.Width, runtime.Screen.Height);
+        var from = new Vector2(size.X * 0.5f, size.Y * 0.42f);
+        var travel = command switch
+        {
+            LaneCommand.Left => new Vector2(-size.X * SwipeShare, 0f),
+            LaneCommand.Right => new Vector2(size.X * SwipeShare, 0f),
+            LaneCommand.Up => new Vector2(0f, size.Y * SwipeShare * 0.6f),
+            _ => new Vector2(0f, -size.Y * SwipeShare * 0.6f),
+        };
+        gesture.Swipe(from - travel * 0.3f, travel);
+        gesture.Step(runtime.Input);
+    }
+}

@@ -1,0 +1,50 @@
+using LaneDash.Engine.Core;
+
+namespace LaneDash.Game;
+
+/// <summary>The pieces of the level being raced, in track order, and the questions the bot asks about them.</summary>
+sealed class TrackAhead
+{
+    readonly List<TrackFeature> features = [];
+
+    public SceneObject? Level { get; private set; }
+
+    /// <summary>Reads the laid-out level; cheap to call every frame, it only reads again when the level changes.</summary>
+    public void Follow(SceneObject? level)
+    {
+        if (level == Level && features.Count > 0) return;
+        Level = level;
+        features.Clear();
+        if (level is null) return;
+        features.AddRange(level.GetComponentsInChildren<TrackFeature>());
+        features.Sort((a, b) => a.StartZ.CompareTo(b.StartZ));
+    }
+
+    public void Forget()
+    {
+        Level = null;
+        features.Clear();
+    }
+
+    /// <summary>The first piece of one of <paramref name="kinds"/> in the lane that has not yet been passed at z.</summary>
+    public TrackFeature? Next(int lane, float z, float horizon, Func<TrackFeature, bool> kinds)
+    {
+        foreach (var f in features)
+        {
+            if (f.StartZ > z + horizon) break;
+            if (f.EndZ > z && f.Covers(lane) && kinds(f)) return f;
+        }
+        return null;
+    }
+
+    public IEnumerable<TrackFeature> Within(int lane, float from, float to)
+    {
+        foreach (var f in features)
+        {
+            if (f.StartZ > to) yield break;
+            if (f.EndZ > from && f.Covers(lane)) yield return f;
+        }
+    }
+
+    public static bool IsObstacle(TrackFeature f) => f.Kind is ChunkItemKind.Wall or ChunkItemKind.Bar or ChunkItemKind.Platform;
+}

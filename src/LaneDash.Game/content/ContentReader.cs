@@ -1,0 +1,145 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace LaneDash.Game;
+
+/// <summary>
+/// Reads typed fields out of a content file's JSON and turns every fault into a <see cref="ContentException"/> that
+/// names the file and the field's path.
+/// </summary>
+readonly struct ContentReader(string file)
+{
+    public string File => file;
+
+    /// <summary>Reads and parses the file; a missing or malformed file is reported against its root.</summary>
+    public static JsonDocument Open(string path, string fileName)
+    {
+        string text;
+        try
+        {
+            text = System.IO.File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(fileName, "(file)", $"cannot read {path}: {e.Message}", e);
+        }
+        return Parse(text, fileName);
+    }
+
+    public static JsonDocument Parse(string json, string fileName)
+    {
+        try
+        {
+            return JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException(fileName, "(file)", $"not valid JSON: {e.Message}", e);
+        }
+    }
+
+    public ContentException Fault(string field, string problem) => new(file, field, problem);
+
+    public void Expect(JsonElement element, JsonValueKind kind, string field)
+    {
+        if (element.ValueKind != kind) throw Fault(field, $"must be {Describe(kind)}, got {Describe(element.ValueKind)}");
+    }
+
+    /// <summary>Refuses keys the format does not know, so a misspelt field is not silently ignored.</summary>
+    public void OnlyKnown(JsonElement obj, string path, params string[] known)
+    {
+        foreach (var property in obj.EnumerateObject())
+            if (!known.Contains(property.Name))
+                throw Fault(Join(path, property.Name), $"unknown field (known: {string.Join(", ", known)})");
+    }
+
+    public JsonElement Required(JsonElement obj, string name, string path)
+    {
+        if (!obj.TryGetProperty(name, out var value)) throw Fault(Join(path, name), "is missing");
+        return value;
+    }
+
+    public float Float(JsonElement obj, string name, string path, float min, float max, float? fallback = null)
+    {
+        string field = Join(path, name);
+        if (!obj.TryGetProperty(name, out var value))
+            return fallback ?? throw Fault(field, "is missing");
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out float f) || !float.IsFinite(f))
+            throw Fault(field, $"must be a number, got {Describe(value.ValueKind)}");
+        if (f < min || f > max) throw Fault(field, $"{Show(f)} is outside {Show(min)}..{Show(max)}");
+        return f;
+    }
+
+    public int Int(JsonElement obj, string name, string path, int min, int max, int? fallback = null)
+    {
+        string field = Join(path, name);
+        if (!obj.TryGetProperty(name, out var value))
+            return fallback ?? throw Fault(field, "is missing");
+        return IntValue(value, field, min, max);
+    }
+
+    public int IntValue(JsonElement value, string field, int min, int max)
+    {
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int n))
+            throw Fault(field, $"must be a whole number, got {value.GetRawText()}");
+        if (n < min || n > max) throw Fault(field, $"{n} is outside {min}..{max}");
+        return n;
+    }
+
+    public string String(JsonElement obj, string name, string path)
+    {
+        var value = Required(obj, name, path);
+        if (value.ValueKind != JsonValueKind.String || value.GetString() is not { Length: > 0 } s)
+            throw Fault(Join(path, name), "must be a non-empty text");
+        return s;
+    }
+
+    public JsonElement Array(JsonElement obj, string name, string path, int minCount)
+    {
+        string field = Join(path, name);
+        var value = Required(obj, name, path);
+        Expect(value, JsonValueKind.Array, field);
+        if (value.GetArrayLength() < minCount) throw Fault(field, $"needs at least {minCount} entries, has {value.GetArrayLength()}");
+        return value;
+    }
+
+    public List<int> IntList(JsonElement obj, string name, string path, int minCount, int min, int max)
+    {
+        string field = Join(path, name);
+        var list = new List<int>();
+        int i = 0;
+        foreach (var entry in Array(obj, name, path, minCount).EnumerateArray()) list.Add(IntValue(entry, $"{field}[{i++}]", min, max));
+        return list;
+    }
+
+    public List<float> FloatList(JsonElement obj, string name, string path, int minCount, float min, float max)
+    {
+        string field = Join(path, name);
+        var list = new List<float>();
+        int i = 0;
+        foreach (var entry in Array(obj, name, path, minCount).EnumerateArray())
+        {
+            string at = $"{field}[{i++}]";
+            if (entry.ValueKind != JsonValueKind.Number || !entry.TryGetSingle(out float f) || !float.IsFinite(f))
+                throw Fault(at, $"must be a number, got {entry.GetRawText()}");
+            if (f < min || f > max) throw Fault(at, $"{Show(f)} is outside {Show(min)}..{Show(max)}");
+            list.Add(f);
+        }
+        return list;
+    }
+
+    public static string Join(string path, string name) => path.Length == 0 ? name : path + "." + name;
+
+    static string Show(float f) => f.ToString("0.###", CultureInfo.InvariantCulture);
+
+    static string Describe(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "a list",
+        JsonValueKind.String => "a text",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "true or false",
+        JsonValueKind.Null => "null",
+        _ => "nothing",
+    };
+}

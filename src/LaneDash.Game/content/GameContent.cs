@@ -1,0 +1,17 @@
+namespace LaneDash.Game;
+
+/// <summary>Everything the game scene is built from, loaded and checked once at start.</summary>
+public sealed record GameContent(ChunkCatalog Chunks, LevelCatalog Levels, RaceSettings Race, CharacterRoster Roster)
+{
+    /// <summary>Loads the shipped files; a bad one throws a <see cref="ContentException"/> naming the file and the field.</summary>
+    public static GameContent LoadShipped()
+    {
+        var chunks = ChunkCatalog.Load(ChunkCatalog.DefaultPath);
+        var race = RaceSettings.Load(RaceSettings.DefaultPath);
+        var levels = LevelCatalog.Load(LevelCatalog.DefaultPath, chunks, race);
+        var roster = RosterLoader.Load(RosterLoader.DefaultPath);
+        if (roster.Count < race.EnemiesCount + 1)
+            throw new ContentException(RaceSettings.FileName, "enemiesCount", $"{race.EnemiesCount} racers need a roster of at least {race.EnemiesCount + 1} characters, it has {roster.Count}");
+        return new GameContent(chunks, levels, race, roster);
+    }
+}

@@ -1,0 +1,71 @@
+using LaneDash.Engine.Core;
+using LaneDash.Engine.Scenes;
+
+namespace LaneDash.Game;
+
+/// <summary>
+/// The game scene: the track with its chunk templates and level layouts, the player's runner and the racer pool, the
+/// cameras, the race controller and its screens. Built from the <see cref="GameContent"/> in the runtime's services.
+/// </summary>
+public static class GamePlayScene
+{
+    public const string Name = "GamePlay";
+
+    /// <summary>The race controller reloads the game scene by this build index.</summary>
+    public const int BuildIndex = 1;
+
+    public static void Build(GameRuntime runtime, Scene scene)
+    {
+        var content = runtime.Services.Get<GameContent>();
+        var race = content.Race;
+        var track = new TrackShape(race.LaneWidth);
+        runtime.Place(SoundManagerTemplate.Build(runtime));
+        TrackBuilder.BuildWorld(runtime, track, content.Chunks.ChunkLength);
+        var finish = TrackBuilder.BuildFinish(runtime, track, content.Levels.Levels.Max(l => l.FinishZ) + TrackBuilder.RunOut);
+
+        var levelsData = runtime.Create("LevelsData").AddComponent<LevelsData>();
+        levelsData.HurdlesChunks = ChunkBuilder.BuildAll(content.Chunks, track);
+        levelsData.FinishPoint = finish;
+
+        var pool = runtime.Create("Racers").AddComponent<EnemiesList>();
+        pool.XPoints = [.. race.RacerLanes.Select(track.LaneX)];
+        pool.EnemiesCount = race.EnemiesCount;
+        pool.All_Enemies = Runners.BuildRacers(runtime, content.Roster, race);
+
+        var raceSide = new SceneObject("RaceSide");
+        var main = raceSide.AddComponent<MainScript>();
+        var start = raceSide.AddComponent<RaceStartControl>();
+        start.Main = main;
+
+        var player = Runners.BuildPlayer(runtime, main, content.Roster, race);
+        var steering = runtime.Create("Steering");
+        steering.AddComponent<SwipeController>().Hero = player.GetComponent<PlayerController>();
+        steering.AddComponent<KeyboardSteering>();
+
+        var cameras = CameraRig.Build(runtime, player, finish.FindChild("FinishView") ?? finish);
+        var screens = RaceScreens.Build(runtime, main, start, race.EnemiesCount + 1, finish.Transform);
+        var positions = runtime.Create("Positions").AddComponent<PositionCalculator>();
+        positions.PBC = screens.Hud.Bars;
+
+        main.lavels = LevelObjects.Build(runtime, content.Levels, pool);
+        main.Player = player;
+        main.PositionManager = positions;
+        main.Enemylist = pool;
+        main.AirEffect = cameras.AirEffect;
+        main.MainCamera = cameras.MainCamera;
+        main.FinishCamera = cameras.FinishCamera;
+        main.StartGameScreen = screens.StartGameScreen;
+        main.GameplayScreen = screens.Hud.Screen;
+        main.FinishScreen = screens.FinishScreen;
+        main.FailScreen = screens.FailScreen;
+        main.PauseScreen = screens.PauseScreen;
+        main.PlayBtn = screens.Hud.PlayBtn;
+        main.PauseBtn = screens.Hud.PauseBtn;
+        main.PercentBar = screens.Hud.PercentBar;
+        main.LevelNo = screens.Hud.LevelNo;
+        main.BeforeStartLevelTxt = screens.BeforeStartLevelTxt;
+        main.KeysBar = screens.KeysBar;
+        main.Statement = screens.Hud.Statement;
+        runtime.Place(raceSide);
+    }
+}

@@ -1,0 +1,182 @@
+using System.Numerics;
+using LaneDash.Engine.Core;
+using LaneDash.Engine.Physics;
+using LaneDash.Engine.Rendering;
+
+namespace LaneDash.Game;
+
+/// <summary>
+/// The runners: the player's runner with one model per roster character (the chosen one shown), and the racer pool
+/// with one racer per character. All run on the layer "Tarn-Hero"; the player is tagged "Player", racers "Enemy".
+/// </summary>
+static class Runners
+{
+    public const string Layer = "Tarn-Hero";
+    const float PlayerRadius = 0.3f;
+    const float StandingCenter = 0.35f;
+    const float StandingHeight = 0.7f;
+    const float LabelHeight = 1.45f;
+    // a lane change of 1.25 takes about a seventh of a second
+    const float LaneChangeFactor = 4.5f;
+
+    // The racer's controller sets its capsule to radius 0.5 centred 1.1 up; the racer is built at half size so that
+    // capsule fits a figure as small as the player's, and its model is mounted at double size to stay life-size.
+    const float RacerScale = 0.5f;
+    const float RacerCapsuleHeight = 2.2f;
+
+    public static SceneObject BuildPlayer(GameRuntime runtime, MainScript main, CharacterRoster roster, RaceSettings race)
+    {
+        var runner = new SceneObject("PlayerRunner") { Tag = "Player", Layer = Layer };
+        runner.Transform.Position = new Vector3(0f, TrackShape.RoadTop, 0f);
+        runner.AddComponent<RigidBody>().FreezeRotation = true;
+        var capsule = runner.AddComponent<CapsuleCollider>();
+        capsule.Center = new Vector3(0f, StandingCenter, 0f);
+        capsule.Height = StandingHeight;
+        capsule.Radius = PlayerRadius;
+
+        var controller = runner.AddComponent<PlayerController>();
+        Configure(controller, race);
+        controller.pointCheckRay = Props.Child(runner, "RayPoint", new Vector3(0f, 0.05f, 0f));
+        controller.dust = [Dust(runner, -0.12f), Dust(runner, 0.12f)];
+        controller.WinEffect = Confetti(runner);
+        var drive = runner.AddComponent<PlayerMovement>();
+        drive.speed = race.PlayerSpeed;
+        drive.BoostValue = race.PadBoost;
+        drive.JumpBoostValue = race.JumpBoost;
+        Label(runner, new Color(255, 230, 60));
+
+        var models = CharacterModelBuilder.BuildAll(roster);
+        foreach (var model in models)
+        {
+            model.Transform.SetParent(runner.Transform, worldPositionStays: false);
+            AddCrown(model);
+        }
+        var show = runner.AddComponent<ShowSelectedPlayer>();
+        show.mainscript = main;
+        show.playerController = controller;
+        show.Meshes = models;
+        runtime.Place(runner);
+        return runner;
+    }
+
+    /// <summary>The racer pool, entry i looking like roster character i; every racer starts off the track.</summary>
+    public static SceneObject[] BuildRacers(GameRuntime runtime, CharacterRoster roster, RaceSettings race)
+    {
+        var models = CharacterModelBuilder.BuildAll(roster);
+        var racers = new SceneObject[models.Length];
+        for (int i = 0; i < models.Length; i++)
+        {
+            var racer = new SceneObject("Racer " + roster[i].Name) { Tag = "Enemy", Layer = Layer };
+            racer.Transform.LocalScale = new Vector3(RacerScale);
+            racer.AddComponent<RigidBody>().FreezeRotation = true;
+            var capsule = racer.AddComponent<CapsuleCollider>();
+            capsule.Height = RacerCapsuleHeight;
+            var controller = racer.AddComponent<EnemyController>();
+            Configure(controller, race);
+            controller.pointCheckRay = Props.Child(racer, "RayPoint", new Vector3(0f, 0.1f, 0f));
+            racer.AddComponent<EnemyMovement>().BoostValue = race.PadBoost;
+            Label(racer, Color.White);
+            var identity = racer.AddComponent<RacerIdentity>();
+            identity.Character = i;
+            identity.DisplayName = roster[i].Name.ToUpperInvariant();
+
+            var mount = Props.Child(racer, "ModelMount", Vector3.Zero);
+            mount.Transform.LocalScale = new Vector3(1f / RacerScale);
+            models[i].Transform.SetParent(mount.Transform, worldPositionStays: false);
+            AddCrown(models[i]);
+            controller.AnimController = models[i].GetComponent<AnimatorControllerPlayer>();
+            racer.AddComponent<ShowSelectedEnemy>().Mesh = models[i];
+            racer.SetActive(false);
+            runtime.Place(racer);
+            racers[i] = racer;
+        }
+        return racers;
+    }
+
+    static void Configure(PlayerController c, RaceSettings race)
+    {
+        c.LaneWidth = race.LaneWidth;
+        c.DownSpeed = race.DownSpeed;
+        c.speedMoveLeftRight = LaneChangeFactor;
+        // the first jump behaves like every later one
+        c.jumpNormalHeight = 2.2f;
+        c.speedJumpNormal = 4.5f;
+    }
+
+    static void Configure(EnemyController c, RaceSettings race)
+    {
+        c.LaneWidth = race.LaneWidth;
+        c.DownSpeed = race.DownSpeed;
+        c.jumpNormalHeight = 2.5f;
+        c.speedJumpNormal = 4.5f;
+    }
+
+    static void Label(SceneObject runner, Color color)
+    {
+        var label = runner.AddComponent<WorldLabel>();
+        label.Offset = new Vector3(0f, LabelHeight, 0f);
+        label.FontSize = 46f;
+        label.Color = color;
+        label.OutlineColor = new Color(30, 20, 60, 230);
+        label.Enabled = false;
+        runner.AddComponent<PositionManager>().CurrentPositionText = label;
+    }
+
+    /// <summary>The leader's crown floats over the model's head; hidden until its runner leads.</summary>
+    static void AddCrown(SceneObject model)
+    {
+        var anchor = model.Transform.FindDeep(CharacterModelBuilder.CrownAnchorName)?.SceneObject ?? model;
+        var crown = Props.Child(anchor, "Crown", new Vector3(0f, 0.08f, 0f));
+        var band = Props.Shape(crown, "Band", ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.3f, 0.12f, 0.3f), new Color(255, 200, 30));
+        band.Emissive = true;
+        for (int p = 0; p < 5; p++)
+        {
+            float a = p * MathF.Tau / 5f;
+            Props.Shape(crown, "Point", ShapeKind.Cone, new Vector3(MathF.Cos(a) * 0.12f, 0.12f, MathF.Sin(a) * 0.12f), new Vector3(0.08f, 0.14f, 0.08f),
+                new Color(255, 220, 60)).Emissive = true;
+        }
+        crown.SetActive(false);
+        var manager = model.GetComponent<PlayerPositionManager>() ?? model.AddComponent<PlayerPositionManager>();
+        manager.Crown = crown;
+    }
+
+    static ParticleSystem Dust(SceneObject runner, float x)
+    {
+        var dust = Props.Child(runner, "Dust", new Vector3(x, 0.05f, -0.1f)).AddComponent<ParticleSystem>();
+        dust.Color = new Color(255, 255, 255, 150);
+        dust.StartSize = 0.16f;
+        dust.EndSize = 0.3f;
+        dust.StartSpeed = 1.2f;
+        dust.Lifetime = 0.5f;
+        dust.Gravity = new Vector3(0f, 0.5f, 0f);
+        dust.Direction = new Vector3(0f, 0.6f, -1f);
+        dust.SpreadAngle = 35f;
+        dust.Burst = 0;
+        dust.RateOverDistance = 0.5f;
+        dust.Loop = true;
+        dust.PlayOnEnable = true;
+        dust.MaxParticles = 48;
+        return dust;
+    }
+
+    static SceneObject Confetti(SceneObject runner)
+    {
+        var effect = Props.Child(runner, "WinEffect", new Vector3(0f, 1.2f, 0f));
+        Color[] colors = [new(255, 80, 120), new(255, 220, 60), new(80, 200, 255), new(120, 240, 110)];
+        for (int i = 0; i < colors.Length; i++)
+        {
+            var burst = Props.Child(effect, "Confetti", Vector3.Zero).AddComponent<ParticleSystem>();
+            burst.Color = colors[i];
+            burst.Burst = 30;
+            burst.StartSpeed = 7f;
+            burst.SpreadAngle = 50f;
+            burst.Lifetime = 1.6f;
+            burst.StartSize = 0.12f;
+            burst.Gravity = new Vector3(0f, -5f, 0f);
+            burst.Duration = 0.05f;
+            burst.PlayOnEnable = true;
+        }
+        effect.SetActive(false);
+        return effect;
+    }
+}
