@@ -1,5 +1,4 @@
 using System.Numerics;
-using LaneDash.Engine.Animation;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Physics;
 using LaneDash.Game.Tests.Support;
@@ -12,35 +11,25 @@ namespace LaneDash.Game.Tests.Characters;
 /// place component and a model with the runner animator. Racers are placed and given a speed the way the
 /// spawner does it, then the race starts through the race controller.
 /// </summary>
-sealed class DriveTestsRig
+sealed class DriveTestsRig : RaceTestRig
 {
     public const float GroundTop = 0.2f;
     public const float RacerCapsuleHeight = 2.2f;
-
-    readonly GameFixture game;
 
     readonly float friction;
 
     /// <param name="friction">of the ground and the runners; 0 lets measured speeds equal the drives' speeds</param>
     public DriveTestsRig(GameFixture game, float playerSpeed = 10f, float groundTop = GroundTop, float friction = 0f)
+        : base(game)
     {
-        this.game = game;
         this.friction = friction;
         Ground = AddBox("Ground", "Ground", new Vector3(0f, groundTop - 0.5f, 200f), new Vector3(12f, 1f, 500f));
         Ground.Friction = friction;
 
-        var runner = new SceneObject("PlayerRunner") { Tag = "Player", Layer = "Tarn-Hero" };
-        var capsule = runner.AddComponent<CapsuleCollider>();
-        capsule.Center = new Vector3(0f, 0.35f, 0f);
-        capsule.Height = 0.7f;
-        capsule.Radius = 0.25f;
-        capsule.Friction = friction;
-        PlayerBody = runner.AddComponent<RigidBody>();
-        PlayerBody.FreezeRotation = true;
-        var (_, playerAnim) = AddModel(runner);
-        Player = runner.AddComponent<PlayerController>();
-        Player.AnimController = playerAnim;
-        Player.pointCheckRay = Child(runner, "RayPoint", new Vector3(0f, 0.05f, 0f));
+        Player = BuildPlayerRunner(capsuleRadius: 0.25f);
+        var runner = Player.SceneObject;
+        runner.GetComponent<CapsuleCollider>()!.Friction = friction;
+        PlayerBody = runner.GetComponent<RigidBody>()!;
         PlayerDrive = runner.AddComponent<PlayerMovement>();
         PlayerDrive.speed = playerSpeed;
         game.Runtime.Place(runner);
@@ -83,43 +72,16 @@ sealed class DriveTestsRig
         drive.m_Speed = speed;
         drive.BaseSpeed = speed;
         racer.Transform.Position = new Vector3(x, GroundTop, z);
-        game.Runtime.Place(racer);
+        Game.Runtime.Place(racer);
         return controller;
-    }
-
-    public BoxCollider AddBox(string name, string tag, Vector3 center, Vector3 size)
-    {
-        var box = game.Runtime.Create(name);
-        box.Tag = tag;
-        box.Transform.Position = center;
-        var collider = box.AddComponent<BoxCollider>();
-        collider.Size = size;
-        return collider;
     }
 
     /// <summary>Lets every component start, then raises the start-running event through the race controller.</summary>
     public DriveTestsRig StartRace()
     {
-        game.Tick(1);
+        Game.Tick(1);
         Main.TapToPlay();
         return this;
-    }
-
-    public void Run(float seconds) => game.TickSeconds(seconds);
-
-    public void Frames(int count) => game.Tick(count);
-
-    /// <summary>Frames until <paramref name="condition"/> holds; the simulated seconds it took.</summary>
-    public float RunUntil(Func<bool> condition, float maxSeconds = 5f)
-    {
-        float elapsed = 0f;
-        while (!condition())
-        {
-            if (elapsed > maxSeconds) throw new Xunit.Sdk.XunitException($"condition not met within {maxSeconds} s of game time");
-            game.Tick(1);
-            elapsed += GameFixture.FrameTime;
-        }
-        return elapsed;
     }
 
     /// <summary>Runs frames for <paramref name="seconds"/> and returns the largest value <paramref name="read"/> gave.</summary>
@@ -128,24 +90,9 @@ sealed class DriveTestsRig
         float peak = read();
         for (int i = 0; i < (int)MathF.Ceiling(seconds / GameFixture.FrameTime); i++)
         {
-            game.Tick(1);
+            Game.Tick(1);
             peak = MathF.Max(peak, read());
         }
         return peak;
-    }
-
-    static (SceneObject Model, AnimatorControllerPlayer Anim) AddModel(SceneObject runner)
-    {
-        var model = Child(runner, "Model", Vector3.Zero);
-        model.AddComponent<Animator>().Controller = RunnerAnimatorController.Create();
-        return (model, model.AddComponent<AnimatorControllerPlayer>());
-    }
-
-    static SceneObject Child(SceneObject parent, string name, Vector3 localPosition)
-    {
-        var child = new SceneObject(name);
-        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        child.Transform.LocalPosition = localPosition;
-        return child;
     }
 }
