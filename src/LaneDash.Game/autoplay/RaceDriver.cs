@@ -11,7 +11,7 @@ namespace LaneDash.Game;
 sealed class RaceDriver(float skill, Rng rng)
 {
     const float Horizon = 45f;
-    const float MissRate = 0.9f;
+    const float MissRate = 1.1f;
     const float StillStep = 0.02f;
     const float SwipeCooldown = 0.12f;
     const float SoonDistance = 14f;
@@ -22,7 +22,7 @@ sealed class RaceDriver(float skill, Rng rng)
     float lastZ, lastY, stillTime, cooldown, moodTime;
     bool greedy = true, planning = true;
 
-    float RecoveryDelay => 0.2f + (1f - skill) * 2.2f;
+    float RecoveryDelay => 0.2f + (1f - skill) * 2.5f;
 
     public void Reset()
     {
@@ -72,7 +72,7 @@ sealed class RaceDriver(float skill, Rng rng)
         if (moodTime > 0f) return;
         moodTime = 2f;
         // a careless runner sometimes just runs on in its lane, and goes for pads less often
-        planning = rng.Value < skill;
+        planning = rng.Value < skill * skill;
         greedy = rng.Value < 0.25f + 0.75f * skill;
     }
 
