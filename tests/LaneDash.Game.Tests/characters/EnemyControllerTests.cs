@@ -109,6 +109,30 @@ public sealed class EnemyControllerTests : IDisposable
         }
     }
 
+    /// <summary>Nothing sends a racer commands in a race, but one given a down command lies flat and silent.</summary>
+    [Theory]
+    [InlineData(true, DriveTestsRig.RacerCapsuleHeight, 0f)]
+    [InlineData(false, 0.7f, 0.35f)]
+    [InlineData(false, 0.9f, 0.45f)]
+    public void ADownCommandFlattensARacerButHalvesThePlayersCapsule(bool racer, float standingHeight, float slideHeight)
+    {
+        var rig = new DriveTestsRig(game);
+        RunnerMotion runner = racer ? rig.AddRacer(RacerLane, 6f, 10f) : rig.Player;
+        var capsule = runner.GetComponent<CapsuleCollider>()!;
+        capsule.Height = standingHeight;
+        rig.StartRace();
+        rig.Run(0.5f);
+        var standingCenter = capsule.Center;
+        game.Audio.ClearHistory();
+
+        runner.MoveDown(true);
+        rig.Frames(2);
+
+        Assert.Equal(slideHeight, capsule.Height, 4);
+        Assert.Equal(standingCenter with { Y = 0.2f }, capsule.Center);
+        Assert.Equal(racer ? 0 : 1, game.Audio.OneShotCount);
+    }
+
     [Fact]
     public void ACrashedRacerIsBackInTheNextRaceAfterARestart()
     {

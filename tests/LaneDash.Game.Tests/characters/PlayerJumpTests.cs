@@ -1,4 +1,6 @@
 using System.Numerics;
+using LaneDash.Engine.Core;
+using LaneDash.Engine.Rendering;
 using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Characters;
@@ -118,6 +120,37 @@ public sealed class PlayerJumpTests : IDisposable
         // down: about 2.4 units per second, 2.2 units in under a second
         Assert.True(fall < 1.2f, $"took {fall} s to come down");
         Assert.True(rig.Position.Z > startZ + 3f);
+    }
+
+    [Theory]
+    [InlineData(false, new[] { 0.5f, 0.3f, 0.3f })]
+    [InlineData(true, new[] { 0.5f, 0.3f })]
+    public void RunningDustStopsAtTakeOffAndComesBackOnLanding(bool booster, float[] running)
+    {
+        int systems = running.Length;
+        var dust = new ParticleSystem[systems];
+        var rig = new RunnerRig(game, c =>
+        {
+            LandedJumpValues(c);
+            for (int i = 0; i < systems; i++)
+            {
+                var puff = new SceneObject("Dust" + i);
+                puff.Transform.SetParent(c.Transform, worldPositionStays: false);
+                dust[i] = puff.AddComponent<ParticleSystem>();
+            }
+            c.dust = dust;
+        }).StartRace();
+        float[] Rates() => [.. dust.Select(d => d.RateOverDistance)];
+        foreach (var d in dust) d.RateOverDistance = 9f;
+
+        if (booster) rig.Controller.JumpFromHurdle();
+        else rig.Controller.MoveUp(true);
+        Assert.All(Rates(), r => Assert.Equal(0f, r));
+        rig.RunUntil(() => rig.Body.UseGravity, 3f);
+        Assert.All(Rates(), r => Assert.Equal(0f, r));
+
+        rig.ApexOfJump();
+        Assert.Equal(running, Rates());
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Characters;
@@ -68,6 +69,43 @@ public sealed class PlayerSlideTests : IDisposable
         float fall = rig.RunUntil(() => rig.Y < RunnerRig.GroundTop + 0.05f, 1f);
         Assert.True(fall < 0.2f, $"took {fall} s to come down");
         Assert.Equal(RunnerAnimatorController.SlideState, rig.Animator.CurrentState);
+    }
+
+    public enum Push
+    {
+        None,
+        Fall,
+        Drop,
+    }
+
+    /// <summary>
+    /// A down command given while hanging still in the air over a gap: high up it drops at once; lower down the
+    /// runner only slides, and the ordinary fall push it starts pulls only from 0.3 up.
+    /// </summary>
+    [Theory]
+    [InlineData(1.5f, Push.Drop)]
+    [InlineData(0.45f, Push.Drop)]
+    [InlineData(0.37f, Push.Fall)]
+    [InlineData(0.32f, Push.Fall)]
+    [InlineData(0.27f, Push.None)]
+    public void DownInTheAirPushesByHowHighTheRunnerIs(float height, Push expected)
+    {
+        var rig = new RunnerRig(game, withGround: false).StartRace();
+        rig.Controller.Transform.Position = new Vector3(0f, height, 0f);
+        rig.Body.Velocity = Vector3.Zero;
+
+        rig.Controller.MoveDown(true);
+        rig.Frames(2);
+
+        Assert.Equal(0.35f, rig.Capsule.Height, 4);
+        // 30 × game speed 0.5 × 2 for the drop; 0.5 × 2 × 2 per frame for the fall push; gravity alone is a few tenths
+        var (slowest, fastest) = expected switch
+        {
+            Push.Drop => (-40f, -29f),
+            Push.Fall => (-5f, -1.8f),
+            _ => (-0.8f, 0f),
+        };
+        Assert.InRange(rig.Body.Velocity.Y, slowest, fastest);
     }
 
     [Theory]
