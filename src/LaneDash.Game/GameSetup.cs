@@ -45,6 +45,12 @@ public static class GameSetup
     public static void Configure(GameRuntime runtime, GameOptions options)
     {
         if (options.Seed is { } seed) Rng.Shared.Reseed(seed);
+        runtime.Scenes.Register(new SceneDefinition(StartScene.Name, StartScene.Build));
+        runtime.Scenes.Register(new SceneDefinition(GamePlayScene.Name, GamePlayScene.Build));
+        runtime.Scenes.Register(new SceneDefinition(DemoScene.Name, DemoScene.Build));
+        runtime.Scenes.Register(new SceneDefinition(DemoScene.GalleryName, DemoScene.BuildGallery));
+        // a mistyped scene stops the start before anything is loaded or synthesized
+        int firstScene = FirstSceneIndex(runtime, options.Scene);
         var store = new PlayerStore(options.ResolvedDataDir);
         runtime.Services.Set(store);
         GameConstants.Store = store;
@@ -52,11 +58,7 @@ public static class GameSetup
         SoundLibrary.Install(runtime, SoundLibrary.DefaultPath);
         runtime.Services.Set(GameContent.LoadShipped());
         AddRaceSystems(runtime, options);
-        runtime.Scenes.Register(new SceneDefinition(StartScene.Name, StartScene.Build));
-        runtime.Scenes.Register(new SceneDefinition(GamePlayScene.Name, GamePlayScene.Build));
-        runtime.Scenes.Register(new SceneDefinition(DemoScene.Name, DemoScene.Build));
-        runtime.Scenes.Register(new SceneDefinition(DemoScene.GalleryName, DemoScene.BuildGallery));
-        LoadFirstScene(runtime, options.Scene);
+        runtime.Scenes.LoadSceneNow(firstScene);
     }
 
     // The bot plays through the input before each frame; the recorder watches every race and tells the host when the
@@ -70,20 +72,13 @@ public static class GameSetup
         runtime.AddSystem(new RaceRecorder(control, options.Report ? Console.Out : null));
     }
 
-    /// <summary>Starts in the scene asked for; an unknown one is a start-up error naming the scenes there are.</summary>
-    static void LoadFirstScene(GameRuntime runtime, string? scene)
+    /// <summary>The scene asked for, else scene 0; an unknown one is a start-up error naming the scenes there are.</summary>
+    static int FirstSceneIndex(GameRuntime runtime, string? scene)
     {
-        if (scene is null)
-        {
-            runtime.Scenes.LoadSceneNow(0);
-            return;
-        }
+        if (scene is null) return 0;
         int index = int.TryParse(scene, out int n) ? n : runtime.Scenes.IndexOf(scene);
-        if (runtime.Scenes.Definition(index) is null)
-        {
-            var names = Enumerable.Range(0, runtime.Scenes.SceneCount).Select(i => $"{i} {runtime.Scenes.Definition(i)!.Name}");
-            throw new ArgumentException($"no scene '{scene}' (there are: {string.Join(", ", names)})");
-        }
-        runtime.Scenes.LoadSceneNow(index);
+        if (runtime.Scenes.Definition(index) is not null) return index;
+        var names = Enumerable.Range(0, runtime.Scenes.SceneCount).Select(i => $"{i} {runtime.Scenes.Definition(i)!.Name}");
+        throw new ArgumentException($"no scene '{scene}' (there are: {string.Join(", ", names)})");
     }
 }

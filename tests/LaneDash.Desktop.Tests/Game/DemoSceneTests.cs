@@ -16,7 +16,7 @@ public sealed class DemoSceneTests : IDisposable
     public DemoSceneTests()
     {
         sink = Log.AddSink((_, line) => lines.Add(line));
-        GameSetup.Configure(runtime, new GameOptions { Headless = true, DataDir = dataDir });
+        GameSetup.Configure(runtime, new GameOptions { Headless = true, DataDir = dataDir, Scene = DemoScene.Name });
     }
 
     public void Dispose()

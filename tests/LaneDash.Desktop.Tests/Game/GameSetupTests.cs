@@ -36,8 +36,8 @@ public sealed class GameSetupTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, DemoScene.Name)]
-    [InlineData("1", DemoScene.GalleryName)]
+    [InlineData(null, StartScene.Name)]
+    [InlineData("3", DemoScene.GalleryName)]
     [InlineData(DemoScene.GalleryName, DemoScene.GalleryName)]
     public void The_first_scene_is_scene_zero_unless_another_is_asked_for(string? scene, string loaded)
     {
@@ -56,6 +56,7 @@ public sealed class GameSetupTests : IDisposable
         var e = Assert.Throws<ArgumentException>(() =>
             GameSetup.Configure(runtime, new GameOptions { Headless = true, DataDir = dataDir, Scene = scene }));
         Assert.Contains($"no scene '{scene}'", e.Message);
-        Assert.Contains($"0 {DemoScene.Name}", e.Message);
+        Assert.Contains($"0 {StartScene.Name}", e.Message);
+        Assert.Contains($"2 {DemoScene.Name}", e.Message);
     }
 }

@@ -1,4 +1,5 @@
 using LaneDash.Desktop.Tests.Support;
+using LaneDash.Game;
 
 namespace LaneDash.Desktop.Tests.Hosting;
 
@@ -69,7 +70,7 @@ public sealed class HeadlessProgramTests : IDisposable
     public void Headless_scripts_press_buttons_and_swipe_through_the_same_input()
     {
         var path = program.WriteFile("press.txt", "press DemoButton\nswipe up\npress DemoButton\n");
-        var result = program.Run(window: false, "--headless", "--script", path, "--data-dir", program.DataDir);
+        var result = program.Run(window: false, "--headless", "--script", path, "--data-dir", program.DataDir, "--scene", DemoScene.Name);
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains("demo: button pressed 1", result.Stderr);
         Assert.Contains("demo: button pressed 2", result.Stderr);

@@ -45,7 +45,7 @@ public sealed class WindowProgramTests : IDisposable
     public void Positive_x_is_drawn_on_the_right_where_the_engine_projects_it()
     {
         string shot = Path.Combine(program.Root, "handedness.png");
-        RunScript($"wait 0.2\nshot {shot}\n");
+        RunScript($"wait 0.2\nshot {shot}\n", "--scene", DemoScene.Name);
         var image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
 
@@ -59,7 +59,7 @@ public sealed class WindowProgramTests : IDisposable
         using var runtime = new GameRuntime();
         runtime.Screen.Width = image.Width;
         runtime.Screen.Height = image.Height;
-        GameSetup.Configure(runtime, new GameOptions { Headless = true, DataDir = program.DataDir });
+        GameSetup.Configure(runtime, new GameOptions { Headless = true, DataDir = program.DataDir, Scene = DemoScene.Name });
         var camera = RenderWorld.Of(runtime).MainCamera!;
         foreach (var (name, isColour) in new (string, Func<(byte, byte, byte, byte), bool>)[] { ("Red Box", p => IsRed(p)), ("Blue Box", p => IsBlue(p)) })
         {
@@ -74,7 +74,7 @@ public sealed class WindowProgramTests : IDisposable
     {
         string before = Path.Combine(program.Root, "before.png");
         string after = Path.Combine(program.Root, "after.png");
-        var result = RunScript($"wait 0.2\nshot {before}\npress {DemoScene.ButtonName}\nwait 0.2\nshot {after}\n");
+        var result = RunScript($"wait 0.2\nshot {before}\npress {DemoScene.ButtonName}\nwait 0.2\nshot {after}\n", "--scene", DemoScene.Name);
         Assert.Contains("demo: button pressed 1", result.Stderr);
         Assert.DoesNotContain("demo: button pressed 2", result.Stderr);
 
