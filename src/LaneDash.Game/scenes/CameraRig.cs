@@ -15,6 +15,7 @@ sealed record CameraRig(SceneObject Rig, SceneObject MainCamera, SceneObject Fin
     const float Height = 3.2f;
     const float FitFieldOfView = 60f;
     const float ViewDistance = 260f;
+    static readonly Vector3 RaceAngles = new(8f, 0f, 0f);
 
     public static CameraRig Build(GameRuntime runtime, SceneObject player, SceneObject finishView)
     {
@@ -25,7 +26,7 @@ sealed record CameraRig(SceneObject Rig, SceneObject MainCamera, SceneObject Fin
         var mainCamera = runtime.Create("Main Camera", rig.Transform);
         var camera = mainCamera.AddComponent<Camera>();
         camera.FarClip = ViewDistance;
-        mainCamera.Transform.EulerAngles = new Vector3(8f, 0f, 0f);
+        mainCamera.Transform.EulerAngles = RaceAngles;
         var shake = mainCamera.AddComponent<CameraShake>();
         shake.ShakeTime = 0.25f;
         shake.shakeAmount = 0.12f;
@@ -47,32 +48,41 @@ sealed record CameraRig(SceneObject Rig, SceneObject MainCamera, SceneObject Fin
         lean.Player = player;
         lean.MainCam = mainCamera;
         lean.FinishPoint = finishView.Transform;
-        lean.FinishLookOfset = new Vector3(0f, -1.2f, 0f);
+        lean.FinishLookOfset = new Vector3(0f, 0.6f, 0f);
         lean.CamOffSet = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.5f, 1.5f), new Keyframe(1f, 0.6f));
         var pose = rig.AddComponent<CameraController>();
         pose.originPoint = start;
         pose.target = player;
+        var reset = rig.AddComponent<CameraRigReset>();
+        reset.Pose = pose;
+        reset.MainCamera = mainCamera.Transform;
+        reset.CameraAngles = RaceAngles;
 
         return new CameraRig(rig, mainCamera, finishCamera, WindStreaks(runtime, mainCamera));
     }
 
+    // Two streams of small streaks rush past either side of the view, never over the runner.
     static SceneObject WindStreaks(GameRuntime runtime, SceneObject mainCamera)
     {
         var air = runtime.Create("AirEffect", mainCamera.Transform);
-        air.Transform.LocalPosition = new Vector3(0f, -0.5f, 9f);
-        var streaks = air.AddComponent<ParticleSystem>();
-        streaks.Color = new Color(255, 255, 255, 170);
-        streaks.Direction = -Vector3.UnitZ;
-        streaks.SpreadAngle = 38f;
-        streaks.StartSpeed = 16f;
-        streaks.Lifetime = 0.45f;
-        streaks.StartSize = 0.07f;
-        streaks.EndSize = 0.02f;
-        streaks.Gravity = Vector3.Zero;
-        streaks.RateOverTime = 36f;
-        streaks.Burst = 0;
-        streaks.Loop = true;
-        streaks.PlayOnEnable = true;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var stream = runtime.Create("Streaks", air.Transform);
+            stream.Transform.LocalPosition = new Vector3(side * 2.6f, 0.6f, 12f);
+            var streaks = stream.AddComponent<ParticleSystem>();
+            streaks.Color = new Color(255, 255, 255, 150);
+            streaks.Direction = new Vector3(side * 0.12f, 0f, -1f);
+            streaks.SpreadAngle = 10f;
+            streaks.StartSpeed = 18f;
+            streaks.Lifetime = 0.6f;
+            streaks.StartSize = 0.05f;
+            streaks.EndSize = 0.02f;
+            streaks.Gravity = Vector3.Zero;
+            streaks.RateOverTime = 22f;
+            streaks.Burst = 0;
+            streaks.Loop = true;
+            streaks.PlayOnEnable = true;
+        }
         air.SetActive(false);
         return air;
     }

@@ -20,6 +20,7 @@ static class LevelObjects
             properties.HurdlesMaxCount = layout.HurdlesMaxCount;
             properties.gap = layout.Gap;
             properties.hurdlesIndex = [.. layout.HurdlesIndex];
+            level.AddComponent<DrawDistance>().ChunkLength = layout.Gap;
             var spawner = level.AddComponent<EnemySpawner>();
             spawner.enemylist = enemies;
             spawner.EnemySpeedBySlot = [.. layout.EnemySpeedBySlot];

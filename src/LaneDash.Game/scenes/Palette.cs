@@ -5,9 +5,9 @@ namespace LaneDash.Game;
 /// <summary>The scene's colours in one place, so the track, props and screens stay in one bright family.</summary>
 static class Palette
 {
-    public static readonly Color Road = new(92, 176, 240);
-    public static readonly Color RoadTint = new(78, 160, 230);
-    public static readonly Color RoadSide = new(44, 82, 168);
+    public static readonly Color Road = new(112, 98, 226);
+    public static readonly Color RoadTint = new(98, 84, 210);
+    public static readonly Color RoadSide = new(64, 48, 150);
     public static readonly Color LaneLine = new(236, 246, 255, 220);
     public static readonly Color Rail = new(255, 96, 150);
     public static readonly Color RailTop = new(255, 236, 120);

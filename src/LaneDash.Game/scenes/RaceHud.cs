@@ -56,7 +56,7 @@ sealed class RaceHud
         UiKit.Label(prompt, "Caption", "TAP TO PLAY", 96f, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(800f, 130f), Palette.Banner);
         UiKit.Label(prompt, "Hint", "swipe to steer, jump and slide", 40f, new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(800f, 60f));
 
-        var statement = UiKit.Place(screen, "Statement", new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(900f, 170f));
+        var statement = UiKit.Place(screen, "Statement", new Vector2(0.5f, 0.5f), new Vector2(60f, 0f), new Vector2(900f, 170f));
         var pop = statement.AddComponent<StatementPop>();
         pop.Group = statement.AddComponent<CanvasGroup>();
         pop.Label = UiKit.Label(statement, "Words", "", 120f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 170f), new Color(255, 236, 80));
@@ -91,6 +91,10 @@ sealed class RaceHud
                 mine ? new Color(255, 170, 30, 235) : new Color(205, 220, 255, 200), 24f);
             var label = UiKit.Label(bar, "Text", "", 30f, new Vector2(0.5f, 0.5f), new Vector2(8f, 0f), BarSize - new Vector2(24f, 4f), UiKit.Ink);
             label.Alignment = TextAnchor.MiddleLeft;
+            label.Wrap = false;
+            label.BestFit = true;
+            label.BestFitMaxSize = 30f;
+            label.BestFitMinSize = 18f;
             label.OutlineColor = null;
             label.ShadowColor = null;
             labels[i] = label;

@@ -100,13 +100,13 @@ sealed class RaceScreens
         UiKit.Label(ribbon.SceneObject, "Headline", won ? "YOU WIN!" : "TRY AGAIN", 120f, Center, new Vector2(0f, 4f), new Vector2(880f, 190f));
         var result = screen.AddComponent<RaceResultText>();
         result.AfterWin = won;
-        result.Place = UiKit.Label(screen, "PlaceText", "", 110f, Center, new Vector2(0f, 260f), new Vector2(1000f, 150f), won ? Palette.Banner : Color.White);
-        result.Stage = UiKit.Label(screen, "StageText", "", 60f, Center, new Vector2(0f, 130f), new Vector2(1000f, 90f));
+        result.Place = UiKit.Label(screen, "PlaceText", "", 110f, Top, new Vector2(0f, -560f), new Vector2(1000f, 150f), won ? Palette.Banner : Color.White);
+        result.Stage = UiKit.Label(screen, "StageText", "", 60f, Top, new Vector2(0f, -670f), new Vector2(1000f, 90f));
         if (won)
         {
             UiKit.Picture(screen, "KeyReward", new Sprite(SpriteShape.Key) { Fill = new Color(255, 205, 40), Outline = UiKit.Ink, OutlineWidth = 4f },
-                Center, new Vector2(-50f, -20f), new Vector2(110f));
-            UiKit.Label(screen, "KeyRewardText", "+1", 70f, Center, new Vector2(60f, -20f), new Vector2(140f, 100f));
+                Bottom, new Vector2(-50f, 620f), new Vector2(110f));
+            UiKit.Label(screen, "KeyRewardText", "+1", 70f, Bottom, new Vector2(60f, 620f), new Vector2(140f, 100f));
         }
         UiKit.Button(screen, RestartButton, won ? "CONTINUE" : "RETRY", Bottom, new Vector2(0f, 360f), new Vector2(600f, 190f),
             won ? new Color(120, 240, 110) : new Color(255, 190, 70), won ? new Color(30, 180, 70) : new Color(240, 110, 30), main.Restart);

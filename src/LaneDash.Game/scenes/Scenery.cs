@@ -48,17 +48,17 @@ static class Scenery
         var tree = Props.Child(parent, "Tree", ground);
         Props.Shape(tree, "Trunk", ShapeKind.Cylinder, new Vector3(0f, 0.6f * scale, 0f), new Vector3(0.3f, 1.2f, 0.3f) * scale, Palette.Trunk);
         var leaves = Palette.Leaves[rng.Range(0, Palette.Leaves.Length)];
+        // cones are a tenth of a sphere's vertices, and a roadside has many trees
+        Props.Shape(tree, "Crown", ShapeKind.Cone, new Vector3(0f, 1.9f * scale, 0f), new Vector3(1.8f, 1.8f, 1.8f) * scale, leaves);
         if (rng.Value < 0.5f)
-            Props.Shape(tree, "Crown", ShapeKind.Sphere, new Vector3(0f, 1.8f * scale, 0f), new Vector3(1.7f) * scale, leaves, shadow: true);
-        else
-            Props.Shape(tree, "Crown", ShapeKind.Cone, new Vector3(0f, 2.1f * scale, 0f), new Vector3(1.6f, 2.4f, 1.6f) * scale, leaves, shadow: true);
+            Props.Shape(tree, "CrownTop", ShapeKind.Cone, new Vector3(0f, 2.7f * scale, 0f), new Vector3(1.3f, 1.4f, 1.3f) * scale, leaves);
     }
 
     static void House(SceneObject parent, Vector3 ground, Rng rng)
     {
         var size = new Vector3(rng.Range(2.2f, 3.4f), rng.Range(1.8f, 3f), rng.Range(2.2f, 3.4f));
         var house = Props.Child(parent, "House", ground);
-        Props.Shape(house, "Walls", ShapeKind.Box, new Vector3(0f, size.Y / 2f, 0f), size, Palette.Houses[rng.Range(0, Palette.Houses.Length)], shadow: true);
+        Props.Shape(house, "Walls", ShapeKind.Box, new Vector3(0f, size.Y / 2f, 0f), size, Palette.Houses[rng.Range(0, Palette.Houses.Length)]);
         var roof = Props.Shape(house, "Roof", ShapeKind.Cone, new Vector3(0f, size.Y + 0.7f, 0f), new Vector3(size.X * 1.25f, 1.4f, size.Z * 1.25f),
             Palette.Roofs[rng.Range(0, Palette.Roofs.Length)]);
         roof.Transform.LocalEulerAngles = new Vector3(0f, 45f, 0f);

@@ -34,18 +34,19 @@ static class TrackBuilder
 
         var land = runtime.Create("Land");
         Props.Shape(land, "Fields", ShapeKind.Plane, new Vector3(track.CenterX, TrackShape.RoadTop - 0.6f, 900f), new Vector3(400f, 0f, 2000f), Palette.Grass);
-        for (int i = 0; i < 26; i++)
+        for (int i = 0; i < 16; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;
-            float size = 30f + i * 7 % 20;
-            Props.Shape(land, "Hill", ShapeKind.Sphere, new Vector3(track.CenterX + side * (45f + i * 13 % 30), -size * 0.3f, i * 70f - 40f),
+            float size = 40f + i * 7 % 20;
+            Props.Shape(land, "Hill", ShapeKind.Sphere, new Vector3(track.CenterX + side * (60f + i * 13 % 30), -size * 0.3f, i * 110f - 40f),
                 new Vector3(size * 1.6f, size, size * 1.3f), i % 3 == 0 ? Palette.GrassDark : Palette.Hill);
         }
 
         var start = runtime.Create("StartStretch");
         RoadSlab(start, track, StartFrom, startLength);
         Scenery.Build(start, track, StartFrom, startLength, 101);
-        Arch(start, track, -1.5f, Palette.Rail);
+        var startLine = Props.Child(start, "StartLine", new Vector3(0f, 0f, -1.2f));
+        Chequers(startLine, track);
     }
 
     /// <summary>The shared finish line (trigger, arch, chequered strip) with the run-out road behind it, parked at z <paramref name="parkedAt"/>.</summary>
