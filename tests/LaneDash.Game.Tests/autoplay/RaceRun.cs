@@ -1,0 +1,74 @@
+using LaneDash.Engine.Core;
+using LaneDash.Game.Tests.Support;
+
+namespace LaneDash.Game.Tests.Autoplay;
+
+/// <summary>
+/// The whole game as the program starts it headless (<see cref="GameSetup.Configure"/> with the given options) on the
+/// fixture's runtime, its store in the fixture's temp folder, driven frame by frame at 1/60 s.
+/// </summary>
+sealed class RaceRun : IDisposable
+{
+    public const int Width = 540, Height = 960;
+    // far beyond any race: a run that gets here is stuck
+    const int MaxFramesPerRace = 60 * 120;
+
+    readonly GameFixture game = new();
+
+    public RaceRun(int seed, float skill = 1f, int? races = null, int startStage = 0, bool autoplay = true)
+    {
+        Runtime.Screen.Width = Width;
+        Runtime.Screen.Height = Height;
+        GameSetup.Configure(Runtime, new GameOptions
+        {
+            Headless = true, Seed = seed, DataDir = game.DataDir, Autoplay = autoplay, BotSkill = skill, Races = races,
+        });
+        GameConstants.ActualLevelId = startStage;
+        Runtime.Scenes.SceneLoaded += scene =>
+        {
+            if (scene.Name == GamePlayScene.Name) GamePlayLoads++;
+        };
+    }
+
+    public GameRuntime Runtime => game.Runtime;
+
+    public RaceRecorder Recorder => Runtime.GetSystem<RaceRecorder>()!;
+
+    public RunControl Control => Runtime.Services.Get<RunControl>();
+
+    public MainScript Main => MainScript.Instance ?? throw new InvalidOperationException("no game scene");
+
+    public int GamePlayLoads { get; private set; }
+
+    public int Frames { get; private set; }
+
+    /// <summary>Runs until the asked-for races are done; fails if a race never ends.</summary>
+    public RaceRun Play()
+    {
+        int limit = MaxFramesPerRace * (Control.RacesToRun ?? 1);
+        while (!Control.Finished)
+        {
+            if (Frames >= limit) throw new Xunit.Sdk.XunitException($"the races did not end within {limit} frames ({Recorder.Records.Count} done)");
+            Step();
+        }
+        return this;
+    }
+
+    public void Step()
+    {
+        Runtime.Frame(GameFixture.FrameTime);
+        Frames++;
+    }
+
+    /// <summary>Frames until <paramref name="condition"/> holds.</summary>
+    public void RunUntil(Func<bool> condition, int maxFrames = MaxFramesPerRace)
+    {
+        for (int i = 0; !condition(); i++)
+        {
+            if (i >= maxFrames) throw new Xunit.Sdk.XunitException($"condition not met within {maxFrames} frames");
+            Step();
+        }
+    }
+
+    public void Dispose() => game.Dispose();
+}
