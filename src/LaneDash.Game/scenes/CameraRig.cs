@@ -16,8 +16,9 @@ sealed record CameraRig(SceneObject Rig, SceneObject MainCamera, SceneObject Fin
     const float FitFieldOfView = 60f;
     const float ViewDistance = 260f;
     static readonly Vector3 RaceAngles = new(8f, 0f, 0f);
+    static readonly Vector3 FinishViewSpot = new(1.4f, 2.1f, 6f);
 
-    public static CameraRig Build(GameRuntime runtime, SceneObject player, SceneObject finishView)
+    public static CameraRig Build(GameRuntime runtime, SceneObject player)
     {
         var rig = runtime.Create("CameraRig");
         var start = new Vector3(0f, TrackShape.RoadTop + Height, -6f);
@@ -47,16 +48,20 @@ sealed record CameraRig(SceneObject Rig, SceneObject MainCamera, SceneObject Fin
         var lean = rig.AddComponent<CameraRotationController>();
         lean.Player = player;
         lean.MainCam = mainCamera;
-        lean.FinishPoint = finishView.Transform;
-        lean.FinishLookOfset = new Vector3(0f, 0.6f, 0f);
-        lean.CamOffSet = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.5f, 1.5f), new Keyframe(1f, 0.6f));
+        // the finish view ends in front of the runner wherever it came to a stop past the line (it runs on for a
+        // distance that grows with its speed), looking back at its cheer
+        lean.FinishPoint = runtime.Create("FinishView", player.Transform).Transform;
+        lean.FinishPoint.LocalPosition = FinishViewSpot;
+        lean.FinishLookOfset = new Vector3(0f, -0.3f, 0f);
+        lean.CamOffSet = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.5f, 1.2f), new Keyframe(1f, 0.4f));
         var pose = rig.AddComponent<CameraController>();
         pose.originPoint = start;
         pose.target = player;
-        var reset = rig.AddComponent<CameraRigReset>();
-        reset.Pose = pose;
-        reset.MainCamera = mainCamera.Transform;
-        reset.CameraAngles = RaceAngles;
+        var tidy = rig.AddComponent<RestartTidy>();
+        tidy.Pose = pose;
+        tidy.MainCamera = mainCamera.Transform;
+        tidy.CameraAngles = RaceAngles;
+        tidy.Dust = player.GetComponent<PlayerController>()?.dust ?? [];
 
         return new CameraRig(rig, mainCamera, finishCamera, WindStreaks(runtime, mainCamera));
     }

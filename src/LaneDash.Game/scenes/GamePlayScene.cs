@@ -42,7 +42,7 @@ public static class GamePlayScene
         steering.AddComponent<SwipeController>().Hero = player.GetComponent<PlayerController>();
         steering.AddComponent<KeyboardSteering>();
 
-        var cameras = CameraRig.Build(runtime, player, finish.FindChild("FinishView") ?? finish);
+        var cameras = CameraRig.Build(runtime, player);
         var screens = RaceScreens.Build(runtime, main, start, race.EnemiesCount + 1, finish.Transform);
         var positions = runtime.Create("Positions").AddComponent<PositionCalculator>();
         positions.PBC = screens.Hud.Bars;

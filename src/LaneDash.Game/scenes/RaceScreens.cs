@@ -96,19 +96,19 @@ sealed class RaceScreens
         var screen = UiKit.Fill(canvas, won ? "FinishScreen" : "FailScreen");
         screen.AddComponent<Image>().Color = won ? new Color(255, 220, 120, 60) : new Color(40, 20, 60, 110);
         var ribbon = UiKit.Picture(screen, "Ribbon", won ? UiKit.Panel(new Color(255, 226, 80), new Color(255, 160, 20)) : UiKit.Panel(new Color(255, 120, 120), new Color(220, 50, 80)),
-            Top, new Vector2(0f, -360f), new Vector2(900f, 200f));
+            Top, new Vector2(0f, -250f), new Vector2(900f, 190f));
         UiKit.Label(ribbon.SceneObject, "Headline", won ? "YOU WIN!" : "TRY AGAIN", 120f, Center, new Vector2(0f, 4f), new Vector2(880f, 190f));
         var result = screen.AddComponent<RaceResultText>();
         result.AfterWin = won;
-        result.Place = UiKit.Label(screen, "PlaceText", "", 110f, Top, new Vector2(0f, -560f), new Vector2(1000f, 150f), won ? Palette.Banner : Color.White);
-        result.Stage = UiKit.Label(screen, "StageText", "", 60f, Top, new Vector2(0f, -670f), new Vector2(1000f, 90f));
+        result.Place = UiKit.Label(screen, "PlaceText", "", 110f, Top, new Vector2(0f, -430f), new Vector2(1000f, 150f), won ? Palette.Banner : Color.White);
+        result.Stage = UiKit.Label(screen, "StageText", "", 60f, Top, new Vector2(0f, -535f), new Vector2(1000f, 90f));
         if (won)
         {
             UiKit.Picture(screen, "KeyReward", new Sprite(SpriteShape.Key) { Fill = new Color(255, 205, 40), Outline = UiKit.Ink, OutlineWidth = 4f },
-                Bottom, new Vector2(-50f, 620f), new Vector2(110f));
-            UiKit.Label(screen, "KeyRewardText", "+1", 70f, Bottom, new Vector2(60f, 620f), new Vector2(140f, 100f));
+                Top, new Vector2(-50f, -650f), new Vector2(110f));
+            UiKit.Label(screen, "KeyRewardText", "+1", 70f, Top, new Vector2(60f, -650f), new Vector2(140f, 100f));
         }
-        UiKit.Button(screen, RestartButton, won ? "CONTINUE" : "RETRY", Bottom, new Vector2(0f, 360f), new Vector2(600f, 190f),
+        UiKit.Button(screen, RestartButton, won ? "CONTINUE" : "RETRY", Bottom, new Vector2(0f, 260f), new Vector2(600f, 190f),
             won ? new Color(120, 240, 110) : new Color(255, 190, 70), won ? new Color(30, 180, 70) : new Color(240, 110, 30), main.Restart);
         return screen;
     }

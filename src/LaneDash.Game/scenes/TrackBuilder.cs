@@ -15,9 +15,6 @@ static class TrackBuilder
     public const float RunOut = 150f;
     const float FinishHeight = 6f;
 
-    /// <summary>Where the finish view's camera flies to, relative to the finish line: ahead of the stopped runner, looking back.</summary>
-    public static readonly Vector3 FinishViewSpot = new(1.8f, 3.4f, 40f);
-
     public static void BuildWorld(GameRuntime runtime, TrackShape track, float startLength)
     {
         var settings = runtime.Create("Render Settings").AddComponent<RenderSettings>();
@@ -64,7 +61,6 @@ static class TrackBuilder
         Arch(finish, track, 0f, Palette.Banner);
         RoadSlab(finish, track, 0f, RunOut);
         Scenery.Build(finish, track, 0f, RunOut, 202);
-        Props.Child(finish, "FinishView", FinishViewSpot);
         runtime.Place(finish);
         return finish;
     }

@@ -1,18 +1,21 @@
 using System.Numerics;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Maths;
+using LaneDash.Engine.Rendering;
 
 namespace LaneDash.Game;
 
 /// <summary>
-/// Puts the camera rig back on its start pose when a finished race is reset, so the next race does not begin with the
-/// camera still turned round from the finish view and easing back over several seconds.
+/// Tidies up when a finished race is reset: the camera rig goes back on its start pose (rather than easing round from
+/// the finish view over several seconds) and the running dust starts afresh at the start line (rather than filling
+/// the whole way back with a puff).
 /// </summary>
-public sealed class CameraRigReset : Component
+public sealed class RestartTidy : Component
 {
     public CameraController? Pose;
     public Transform? MainCamera;
     public Vector3 CameraAngles;
+    public ParticleSystem[] Dust = [];
 
     bool wasComplete;
 
@@ -23,6 +26,11 @@ public sealed class CameraRigReset : Component
         {
             Pose?.ResetPointAngle();
             if (MainCamera is not null) MainCamera.Rotation = Rotations.Euler(CameraAngles);
+            foreach (var dust in Dust)
+            {
+                dust.Clear();
+                dust.Play();
+            }
         }
         wasComplete = complete;
     }
