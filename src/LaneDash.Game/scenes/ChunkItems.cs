@@ -17,10 +17,12 @@ static class ChunkItems
     const float RingDiameter = 2.1f;
     const float RingZone = 1.7f;
     const float ZoneReach = 0.8f;
-    // a racer-only zone stands as tall as a racer, so one rising through it still counts as inside
-    const float RacerZoneHeight = 2.6f;
+    const float JumpPadReach = 3.6f;
+    // a racer-only zone reaches above the highest jump, so a racer coming down from one is sent up again in time
+    const float RacerZoneHeight = 7f;
     const float PlatformTopZone = 1.2f;
     const float Embed = 0.3f;
+    const float DeckThickness = 0.25f;
 
     public static void Build(SceneObject chunk, ChunkItem item, TrackShape track)
     {
@@ -71,12 +73,17 @@ static class ChunkItems
                 new Vector3(PostWidth, postHeight, PostWidth), Palette.Post, shadow: true);
     }
 
+    // Only the deck is "Ground": a runner thrown up against the front face must not take that for a landing, which
+    // would end its rise at the foot of the platform.
     static void Platform(SceneObject root, ChunkItem item, float x, float width)
     {
-        float height = item.Height + Embed;
+        float height = item.Height + Embed - DeckThickness;
         float top = TrackShape.RoadTop + item.Height;
-        var block = Props.Block(root, "Platform", new Vector3(x, top - height / 2f, item.Length / 2f), new Vector3(width, height, item.Length), Palette.Platform, "Ground");
-        Props.Shape(block, "Top", ShapeKind.Plane, new Vector3(0f, height / 2f + 0.01f, 0f), new Vector3(width - 0.1f, 0f, item.Length - 0.1f), Palette.PlatformTop);
+        var block = Props.Block(root, "PlatformBody", new Vector3(x, top - DeckThickness - height / 2f, item.Length / 2f),
+            new Vector3(width, height, item.Length), Palette.Platform);
+        var deck = Props.Block(root, "Platform", new Vector3(x, top - DeckThickness / 2f, item.Length / 2f), new Vector3(width, DeckThickness, item.Length),
+            Palette.Platform, "Ground");
+        Props.Shape(deck, "Top", ShapeKind.Plane, new Vector3(0f, DeckThickness / 2f + 0.01f, 0f), new Vector3(width - 0.1f, 0f, item.Length - 0.1f), Palette.PlatformTop);
         for (int step = 1; step < 4; step++)
             Props.Shape(block, "Band", ShapeKind.Box, new Vector3(0f, height / 2f - step * 0.6f, -item.Length / 2f),
                 new Vector3(width + 0.02f, 0.12f, 0.06f), Palette.WallTop);
@@ -87,8 +94,10 @@ static class ChunkItems
     static void Pad(SceneObject root, ChunkItem item, TrackShape track, int first, int last, bool isJump)
     {
         var (x, width) = track.Span(first, last);
-        var zone = Props.Zone(root, isJump ? "JumpPad" : "SpeedPad", new Vector3(x, TrackShape.RoadTop + 0.3f, item.Length / 2f),
-            new Vector3(width, ZoneReach, item.Length));
+        // a jump pad also catches a runner passing low over it, such as a racer already hopping towards a platform
+        float reach = isJump ? JumpPadReach : ZoneReach;
+        var zone = Props.Zone(root, isJump ? "JumpPad" : "SpeedPad", new Vector3(x, TrackShape.RoadTop - 0.1f + reach / 2f, item.Length / 2f),
+            new Vector3(width, reach, item.Length));
         var boost = zone.AddComponent<BoostManager>();
         boost.IsJump = isJump;
         boost.ps = Sparkles(zone, isJump ? Palette.JumpPad : Palette.SpeedPad);

@@ -13,7 +13,8 @@ static class TrackBuilder
 {
     public const float StartFrom = -40f;
     public const float RunOut = 150f;
-    const float FinishHeight = 6f;
+    // taller than the highest booster jump, so nobody sails over the line
+    const float FinishHeight = 12f;
 
     public static void BuildWorld(GameRuntime runtime, TrackShape track, float startLength)
     {
