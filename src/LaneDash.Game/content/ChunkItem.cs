@@ -7,8 +7,5 @@ namespace LaneDash.Game;
 /// </summary>
 public sealed record ChunkItem(ChunkItemKind Kind, IReadOnlyList<int> Lanes, float Z, float Length, float Height)
 {
-    /// <summary>Walls, bars and platforms: what stops a runner that does nothing about it.</summary>
-    public bool IsObstacle => Kind is ChunkItemKind.Wall or ChunkItemKind.Bar or ChunkItemKind.Platform;
-
     public float End => Z + Length;
 }

@@ -19,11 +19,6 @@ public sealed record RaceSettings(
     /// <summary>Start groups of a race: one per started three racers.</summary>
     public int Groups => (EnemiesCount + GroupSize - 1) / GroupSize;
 
-    /// <summary>x of the middle of the four lanes: the track is centred between lanes -1 and 0.</summary>
-    public float TrackCenterX => -LaneWidth / 2f;
-
-    public float LaneX(int lane) => LaneWidth * lane;
-
     public static RaceSettings Load(string path)
     {
         using var document = ContentReader.Open(path, FileName);

@@ -51,6 +51,4 @@ static class Props
         box.IsTrigger = true;
         return zone;
     }
-
-    public static Color Hex(string hex) => Color.FromHex(hex);
 }
