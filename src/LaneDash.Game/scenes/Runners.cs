@@ -143,11 +143,12 @@ static class Runners
     static ParticleSystem Dust(SceneObject runner, float x)
     {
         var dust = Props.Child(runner, "Dust", new Vector3(x, 0.05f, -0.1f)).AddComponent<ParticleSystem>();
-        dust.Color = new Color(255, 255, 255, 150);
-        dust.StartSize = 0.16f;
-        dust.EndSize = 0.3f;
+        // gone before the following camera reaches the spot it was kicked up at
+        dust.Color = new Color(255, 255, 255, 120);
+        dust.StartSize = 0.1f;
+        dust.EndSize = 0.2f;
         dust.StartSpeed = 1.2f;
-        dust.Lifetime = 0.5f;
+        dust.Lifetime = 0.3f;
         dust.Gravity = new Vector3(0f, 0.5f, 0f);
         dust.Direction = new Vector3(0f, 0.6f, -1f);
         dust.SpreadAngle = 35f;
