@@ -8,13 +8,7 @@ namespace LaneDash.Game;
 /// <summary>Small helpers that put joints and coloured primitives into a model's template tree.</summary>
 static class ShapeKit
 {
-    public static SceneObject Joint(SceneObject parent, string name, Vector3 localPosition)
-    {
-        var joint = new SceneObject(name);
-        joint.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        joint.Transform.LocalPosition = localPosition;
-        return joint;
-    }
+    public static SceneObject Joint(SceneObject parent, string name, Vector3 localPosition) => Props.Child(parent, name, localPosition);
 
     /// <summary>A primitive on its own child object, placed and turned (Euler degrees) in the parent's frame.</summary>
     public static ShapeRenderer Part(SceneObject parent, string name, ShapeKind kind, Vector3 size, Vector3 position, Color color,
