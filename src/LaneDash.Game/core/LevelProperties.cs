@@ -6,7 +6,8 @@ namespace LaneDash.Game;
 
 /// <summary>
 /// One level layout: its chunk sequence, laid out along +z one gap apart when the level object first
-/// starts, with the shared finish line one gap behind the last chunk.
+/// starts, with the shared finish line one gap behind the last chunk (and put back there whenever the layout is
+/// activated again).
 /// </summary>
 public sealed class LevelProperties : Component
 {
@@ -16,8 +17,16 @@ public sealed class LevelProperties : Component
     // Authored with the level (see CreateHurdles) and set by the scene description, not edited in play.
     internal List<int> hurdlesIndex = [];
     List<int> Rand = [];
+    float? builtFinishZ;
 
     protected override void Start() => InstensiateHurdles();
+
+    // The finish line is shared by every layout: a layout played again after another one was built in the same
+    // scene takes it back to its own end, or the race would end at the other layout's distance.
+    protected override void OnEnable()
+    {
+        if (builtFinishZ is { } z && LevelsData.Instance?.FinishPoint is { } finish) finish.Transform.Position = new Vector3(0, 0, z);
+    }
 
     public void InstensiateHurdles()
     {
@@ -30,6 +39,7 @@ public sealed class LevelProperties : Component
             var chunk = Runtime.Instantiate(template, new Vector3(0, 0, lastZ), Quaternion.Identity, Transform);
             chunk.SetActive(true);
         }
+        builtFinishZ = lastZ + gap;
         if (levels.FinishPoint is { } finish) finish.Transform.Position = new Vector3(0, 0, lastZ + gap);
     }
 

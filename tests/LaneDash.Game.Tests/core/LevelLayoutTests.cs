@@ -65,7 +65,7 @@ public sealed class LevelLayoutTests : IDisposable
     }
 
     [Fact]
-    public void ReactivatingABuiltLayoutAddsNoChunksAndLeavesTheFinishWhereTheLatestLayoutPutIt()
+    public void ReactivatingABuiltLayoutAddsNoChunksAndTakesTheFinishBackToItsOwnEnd()
     {
         var first = Layout(50, 0, 1, 2);
         var second = Layout(10, 3);
@@ -80,7 +80,7 @@ public sealed class LevelLayoutTests : IDisposable
         game.Tick(1);
 
         Assert.Equal(3, Chunks(first).Count);
-        Assert.Equal(20f, finish.Transform.Position.Z);
+        Assert.Equal(200f, finish.Transform.Position.Z);
     }
 
     [Theory]
