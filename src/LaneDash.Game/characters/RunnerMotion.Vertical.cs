@@ -132,17 +132,24 @@ public abstract partial class RunnerMotion
             // a rise cut short by ground must not leave the body floating with gravity off
             mesStartJump = false;
             NormalPhysics();
+            // nor a booster jump that never reaches its fall: swipes are ignored while it lasts
+            if (isSpecialJump) RestoreNormalJump();
         }
         if (checkFalling)
         {
             AnimController?.PlayAnimation(AnimationNames.Land, animSpeed, false);
-            jumpNormalHeight = LandingJumpHeight;
-            speedJumpNormal = 4.5f;
-            isSpecialJump = false;
+            RestoreNormalJump();
         }
         checkFalling = false;
         SwitchDust(true);
         AutoControlLast();
+    }
+
+    void RestoreNormalJump()
+    {
+        jumpNormalHeight = LandingJumpHeight;
+        speedJumpNormal = 4.5f;
+        isSpecialJump = false;
     }
 
     /// <summary>True when ground lies within <paramref name="h"/> below the probe point, or nothing at all lies below.</summary>

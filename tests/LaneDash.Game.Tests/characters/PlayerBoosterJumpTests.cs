@@ -47,6 +47,21 @@ public sealed class PlayerBoosterJumpTests : IDisposable
     }
 
     [Fact]
+    public void ABoosterJumpCutShortByGroundOverheadEndsTheSpecialJump()
+    {
+        var rig = new RunnerRig(game).StartRace();
+        rig.AddBox("Deck", "Ground", new System.Numerics.Vector3(0f, 2.5f, 0f), new System.Numerics.Vector3(12f, 1f, 12f));
+
+        rig.Controller.JumpFromHurdle();
+        rig.RunUntil(() => !rig.Controller.mesStartJump && rig.Y > RunnerRig.GroundTop + 0.3f, 2f);
+        rig.RunUntil(() => rig.Y < RunnerRig.GroundTop + 0.05f, 3f);
+
+        // swipes are ignored during a special jump: one that never ends would lock the steering for good
+        Assert.False(rig.Controller.isSpecialJump);
+        Assert.Equal(2.2f, rig.Controller.jumpNormalHeight);
+    }
+
+    [Fact]
     public void ABoosterJumpWhileSlidingDoesNothing()
     {
         var rig = new RunnerRig(game).StartRace();
