@@ -11,6 +11,7 @@ public sealed partial class PhysicsWorld
     Dictionary<PairKey, (Collider A, Collider B)> currentContacts = [];
     Dictionary<PairKey, (Collider A, Collider B)> previousContacts = [];
     readonly Dictionary<PairKey, (Vector3 Low, Vector3 High)> impactVelocities = [];
+    readonly Dictionary<PairKey, Arbiter> pairArbiters = [];
 
     /// <summary>
     /// Raised inside the step when two shapes start touching: notes the impact, and gives the contact the friction of its own
@@ -39,20 +40,32 @@ public sealed partial class PhysicsWorld
                 var other = arbiter.Body1 == link.Body ? arbiter.Body2 : arbiter.Body1;
                 if (other.Tag is not BodyLink otherLink) continue;
                 var key = PairKey.Of(link.Id, otherLink.Id);
-                if (currentContacts.ContainsKey(key)) continue;
+                var shapes = arbiter.Handle.Data.Key;
+                // a body's contact set is in arbiter creation order, which varies: the lowest shape pair speaks for the bodies
+                if (pairArbiters.TryGetValue(key, out var chosen) && !Precedes(shapes, chosen.Handle.Data.Key)) continue;
                 var l1 = (BodyLink)arbiter.Body1.Tag!;
                 var l2 = (BodyLink)arbiter.Body2.Tag!;
-                var shapes = arbiter.Handle.Data.Key;
                 if (ColliderOf(l1, shapes) is not { } c1 || ColliderOf(l2, shapes) is not { } c2) continue;
                 currentContacts[key] = (c1, c2);
-                if (!previousContacts.ContainsKey(key)) events.Add(EnterEvent(c1, c2, arbiter, key, l1.Id <= l2.Id));
+                pairArbiters[key] = arbiter;
             }
+        }
+        int start = events.Count;
+        foreach (var (key, (c1, c2)) in currentContacts)
+        {
+            if (previousContacts.ContainsKey(key)) continue;
+            var arbiter = pairArbiters[key];
+            events.Add(EnterEvent(c1, c2, arbiter, key, ((BodyLink)arbiter.Body1.Tag!).Id <= ((BodyLink)arbiter.Body2.Tag!).Id));
         }
         foreach (var (key, (a, b)) in previousContacts)
             if (!currentContacts.ContainsKey(key)) events.Add(new PhysicsEvent(PhysicsEventKind.CollisionExit, a, b));
+        SortEventsFrom(start);
         (previousContacts, currentContacts) = (currentContacts, previousContacts);
+        pairArbiters.Clear();
         impactVelocities.Clear();
     }
+
+    static bool Precedes(ArbiterKey a, ArbiterKey b) => a.Key1 != b.Key1 ? a.Key1 < b.Key1 : a.Key2 < b.Key2;
 
     /// <summary>
     /// The first contact point of a new pair, as body 1 sees it. Jitter's normal pushes body 2 along it, so body 1 is pushed

@@ -7,6 +7,18 @@ public sealed partial class PhysicsWorld
     readonly List<PhysicsEvent> events = [];
     readonly List<Component> listeners = [];
 
+    // Jitter finds pairs in hash order, seeded anew in every process: events go out by kind and collider ids instead.
+    static readonly Comparer<PhysicsEvent> EventOrder = Comparer<PhysicsEvent>.Create((x, y) =>
+    {
+        int byKind = x.Kind.CompareTo(y.Kind);
+        if (byKind != 0) return byKind;
+        var a = PairKey.Of(x.First.Id, x.Second.Id);
+        var b = PairKey.Of(y.First.Id, y.Second.Id);
+        return a.Low != b.Low ? a.Low.CompareTo(b.Low) : a.High.CompareTo(b.High);
+    });
+
+    void SortEventsFrom(int start) => events.Sort(start, events.Count - start, EventOrder);
+
     /// <summary>
     /// Tells both sides of every queued event, after the step and on the main thread. Each handler call is guarded: a failure
     /// is logged and the rest still hear of it. A collider removed by an earlier handler hears nothing more.

@@ -27,10 +27,12 @@ public sealed partial class PhysicsWorld
 
     void CollectTriggerEvents()
     {
+        int start = events.Count;
         foreach (var (key, (a, b)) in currentTriggers)
             events.Add(new PhysicsEvent(previousTriggers.ContainsKey(key) ? PhysicsEventKind.TriggerStay : PhysicsEventKind.TriggerEnter, a, b));
         foreach (var (key, (a, b)) in previousTriggers)
             if (!currentTriggers.ContainsKey(key)) events.Add(new PhysicsEvent(PhysicsEventKind.TriggerExit, a, b));
+        SortEventsFrom(start);
         (previousTriggers, currentTriggers) = (currentTriggers, previousTriggers);
     }
 

@@ -25,7 +25,8 @@ public sealed partial class PhysicsWorld : IDisposable
     public PhysicsWorld(GameRuntime runtime)
     {
         Runtime = runtime;
-        world = new World { SubstepCount = 2 };
+        // the regular solver orders contacts by the broad phase's pair hashes, which are seeded anew in every process
+        world = new World { SubstepCount = 2, SolveMode = SolveMode.Deterministic };
         world.BroadPhaseFilter = new PairFilter(this);
         world.NarrowPhaseFilter = new FloorSeamFilter(world.NarrowPhaseFilter);
         onBeginCollide = OnBeginCollide;
