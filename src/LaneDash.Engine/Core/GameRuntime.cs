@@ -59,6 +59,15 @@ public sealed partial class GameRuntime : IDisposable
         return null;
     }
 
+    /// <summary>The runtime's system of this type, added on first use.</summary>
+    public T GetOrAddSystem<T>() where T : class, IFrameSystem, new()
+    {
+        if (GetSystem<T>() is { } existing) return existing;
+        var created = new T();
+        systems.Add(created);
+        return created;
+    }
+
     /// <summary>Runs one frame: starts, fixed steps with physics, updates, routines, delayed calls, late updates, then deferred work.</summary>
     public void Frame(float unscaledDeltaTime)
     {

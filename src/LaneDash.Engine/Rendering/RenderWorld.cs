@@ -19,16 +19,7 @@ public sealed class RenderWorld : IFrameSystem
     static readonly RenderSettings DefaultSettings = new();
 
     /// <summary>The runtime's render world, created on first use.</summary>
-    public static RenderWorld Of(GameRuntime runtime)
-    {
-        var world = runtime.GetSystem<RenderWorld>();
-        if (world is null)
-        {
-            world = new RenderWorld();
-            runtime.AddSystem(world);
-        }
-        return world;
-    }
+    public static RenderWorld Of(GameRuntime runtime) => runtime.GetOrAddSystem<RenderWorld>();
 
     /// <summary>Enabled cameras, lowest <see cref="Camera.Depth"/> first (drawn first).</summary>
     public IReadOnlyList<Camera> Cameras => cameras;

@@ -17,12 +17,7 @@ public sealed partial class UiEventSystem : IFrameSystem
     /// <summary>The runtime's event system, added (and told of the canvases already enabled) when missing.</summary>
     public static UiEventSystem Of(GameRuntime runtime)
     {
-        var system = runtime.GetSystem<UiEventSystem>();
-        if (system is null)
-        {
-            system = new UiEventSystem();
-            runtime.AddSystem(system);
-        }
+        var system = runtime.GetOrAddSystem<UiEventSystem>();
         system.FindExistingCanvases(runtime);
         return system;
     }
