@@ -41,8 +41,6 @@ public sealed class TimeState
 
     public float Now => (float)TimeSinceStart;
 
-    public float UnscaledNow => (float)UnscaledTime;
-
     internal void BeginFrame(float unscaledDelta)
     {
         UnscaledDeltaTime = Math.Max(0f, unscaledDelta);
