@@ -19,12 +19,17 @@ public sealed class DrawDistance : Component
     {
         if (RenderWorld.Of(Runtime).MainCamera is not { } camera) return;
         float z = camera.Transform.Position.Z;
-        foreach (var chunk in Transform.Children)
+        // indexed, since a foreach over the read-only list boxes its enumerator every frame
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var chunk = children[i];
             float start = chunk.Position.Z;
             bool shown = start + ChunkLength > z - Behind && start < z + Ahead;
-            if (!chunks.TryGetValue(chunk, out var entry))
+            bool known = chunks.TryGetValue(chunk, out var entry);
+            if (!known)
                 entry = ([.. chunk.SceneObject.GetComponentsInChildren<ShapeRenderer>(includeInactive: true)], true);
+            if (entry.Shown == shown && known) continue;
             if (entry.Shown != shown)
                 foreach (var shape in entry.Shapes) shape.Enabled = shown;
             chunks[chunk] = (entry.Shapes, shown);
