@@ -15,6 +15,7 @@ sealed class RaceDriver(float skill, Rng rng)
     const float StillStep = 0.02f;
     const float SwipeCooldown = 0.12f;
     const float SoonDistance = 14f;
+    static readonly int[] Sides = [-1, 1];
 
     // what the bot made of each obstacle the first time it came near: overlooked or not, and how early it meant to act
     readonly Dictionary<TrackFeature, (bool Missed, float Lead)> plans = [];
@@ -130,7 +131,7 @@ sealed class RaceDriver(float skill, Rng rng)
     {
         int best = lane;
         float bestScore = Score(track, lane, lane, z, y, height) + 1f;
-        foreach (int step in new[] { -1, 1 })
+        foreach (int step in Sides)
         {
             int next = lane + step;
             if (next < ChunkCatalog.FirstLane || next > ChunkCatalog.LastLane) continue;

@@ -37,12 +37,27 @@ sealed class TrackAhead
         return null;
     }
 
-    public IEnumerable<TrackFeature> Within(int lane, float from, float to)
+    /// <summary>The pieces in the lane overlapping from..to; a struct walk, since the bot asks several times a frame.</summary>
+    public FeatureWalk Within(int lane, float from, float to) => new(features, lane, from, to);
+
+    public struct FeatureWalk(List<TrackFeature> features, int lane, float from, float to)
     {
-        foreach (var f in features)
+        int index = -1;
+
+        public readonly FeatureWalk GetEnumerator() => this;
+
+        public readonly TrackFeature Current => features[index];
+
+        public bool MoveNext()
         {
-            if (f.StartZ > to) yield break;
-            if (f.EndZ > from && f.Covers(lane)) yield return f;
+            while (++index < features.Count)
+            {
+                var f = features[index];
+                if (f.StartZ > to) break;
+                if (f.EndZ > from && f.Covers(lane)) return true;
+            }
+            index = features.Count;
+            return false;
         }
     }
 
