@@ -14,12 +14,8 @@ static class ShapeKit
     public static ShapeRenderer Part(SceneObject parent, string name, ShapeKind kind, Vector3 size, Vector3 position, Color color,
         Vector3 euler = default)
     {
-        var part = Joint(parent, name, position);
-        if (euler != Vector3.Zero) part.Transform.LocalRotation = Rotations.Euler(euler);
-        var shape = part.AddComponent<ShapeRenderer>();
-        shape.Shape = kind;
-        shape.Size = size;
-        shape.Color = color;
+        var shape = Props.Shape(parent, name, kind, position, size, color);
+        if (euler != Vector3.Zero) shape.Transform.LocalRotation = Rotations.Euler(euler);
         return shape;
     }
 
