@@ -28,8 +28,6 @@ public sealed class SoundLibrary
 
     public double RenderMilliseconds { get; }
 
-    public IEnumerable<SoundType> Types => entries.Select(e => e.Type);
-
     public static SoundLibrary Load(string path) => Render(SoundTableLoader.Load(path));
 
     /// <summary>Loads the table at <paramref name="path"/> and makes the library the runtime's; a bad table stops here.</summary>

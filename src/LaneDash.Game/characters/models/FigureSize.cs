@@ -30,8 +30,6 @@ readonly record struct FigureSize(BodyProportions Proportions, HeadStyle HeadSty
 
     public float BodyDepth => 0.2f * Proportions.Build;
 
-    public const float TorsoHeight = 0.26f;
-
     /// <summary>The waist, in the pelvis' frame: the torso bends here.</summary>
     public static Vector3 WaistOffset => new(0f, 0.03f, 0f);
 
