@@ -60,9 +60,11 @@ public sealed class PositionCalculator : Component
 
     IEnumerator SmoothCalculation()
     {
-        Logic();
-        yield return new WaitForSecondsRealtime(PassInterval);
-        StartCoroutine(SmoothCalculation());
+        while (true)
+        {
+            Logic();
+            yield return new WaitForSecondsRealtime(PassInterval);
+        }
     }
 
     public void CalculateDistance() => Logic();
@@ -84,12 +86,19 @@ public sealed class PositionCalculator : Component
         {
             var runner = AllObjects[k];
             float z = runner.Transform.Position.Z;
-            int r = DistanceFromStart.FindIndex(record => record.distance == z);
+            int r = FirstRecordAt(z);
             if (r < 0) continue;
             var manager = runner.GetComponent<PositionManager>();
             manager?.ShowCurrentPosition(n - r);
             PBC?.ShortUpdate(n - r, manager?.PlayerName ?? "", z, k);
         }
+    }
+
+    int FirstRecordAt(float z)
+    {
+        for (int r = 0; r < DistanceFromStart.Count; r++)
+            if (DistanceFromStart[r].distance == z) return r;
+        return -1;
     }
 
     public void HideText()
