@@ -36,7 +36,7 @@ public sealed class FollowPlayer : Component
         newPos = PlayerTransform.Position + _CameraOffset;
         newPos.X *= SidewaysShare;
 
-        float goal = GameConstants.PlayerBoosting || GameConstants.IsLevelComplete ? BoostSmoothFactor : smoothFector;
+        float goal = GameConstants.PlayerBoosting ? BoostSmoothFactor : smoothFector;
         Smooth = Mathx.Lerp(Smooth, goal, Time.DeltaTime);
         desirePos = Rotations.Slerp(Transform.Position, newPos, Smooth * 2f);
     }
