@@ -50,8 +50,8 @@ public sealed class EnemyMovement : RunnerDrive
         enemyController = GetComponent<EnemyController>();
         player = MainScript.Instance?.Player?.Transform;
         BaseSpeed = m_Speed;
-        // prepared, not started: the next boost has something to stop
-        boostRoutine = Boost(1f);
+        // forget a running boost: it is left to finish, the next boost does not stop it
+        boostRoutine = null;
         offset = SlightlyDown;
     }
 

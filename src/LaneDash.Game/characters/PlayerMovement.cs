@@ -59,8 +59,8 @@ public sealed class PlayerMovement : RunnerDrive
         m_Rigidbody = GetComponent<RigidBody>();
         playerController = GetComponent<PlayerController>();
         BaseSpeed = m_Speed;
-        // prepared, not started: the next boost has something to stop
-        boostRoutine = Boost(1f);
+        // forget a running boost: it is left to finish, the next boost does not stop it
+        boostRoutine = null;
         StuckOffset = Vector3.Zero;
         LastPos = Transform.Position;
         lastStepProgress = 0f;
