@@ -4,6 +4,7 @@ using LaneDash.Desktop.Rendering;
 using LaneDash.Engine.Automation;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Diagnostics;
+using LaneDash.Engine.UI;
 using LaneDash.Game;
 
 namespace LaneDash.Desktop;
@@ -70,8 +71,8 @@ static class Program
         if (script is not null)
         {
             IScriptHost host = options.Headless
-                ? new HeadlessScriptHost(name => UiControls.FindCenter(runtime, name))
-                : new WindowScriptHost(name => UiControls.FindCenter(runtime, name), shots);
+                ? new HeadlessScriptHost(name => UiEventSystem.Of(runtime).PressPoint(name))
+                : new WindowScriptHost(name => UiEventSystem.Of(runtime).PressPoint(name), shots);
             runner = new ScriptRunner(script, host);
             runtime.AddSystem(runner);
         }

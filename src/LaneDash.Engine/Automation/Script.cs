@@ -1,4 +1,5 @@
 using System.Globalization;
+using LaneDash.Engine.Input;
 
 namespace LaneDash.Engine.Automation;
 

@@ -13,16 +13,13 @@ public sealed class ScriptRunner(Script script, IScriptHost host) : IFrameSystem
     /// <summary>How long a press waits for its control to appear.</summary>
     public const double PressTimeoutSeconds = 5.0;
 
-    /// <summary>Frames a swipe takes from press to release.</summary>
-    public const int SwipeFrames = 6;
+    /// <summary>A script's swipe: across 30 % of the screen through its centre, over six frames.</summary>
+    public static readonly SwipeShape ScriptSwipe = new(6, new Vector2(0.5f, 0.5f), 0.3f, 0.3f, 0.5f);
 
-    /// <summary>Length of a swipe as a share of the screen's width (horizontal) or height (vertical).</summary>
-    public const float SwipeLength = 0.3f;
-
+    readonly PointerGesture gesture = new();
     int index;
     int phase;
     double stepStart;
-    bool pressing;
 
     public bool IsFinished => Failure is null && index >= script.Steps.Count;
 
@@ -74,7 +71,7 @@ public sealed class ScriptRunner(Script script, IScriptHost host) : IFrameSystem
             case PressStep press:
                 return Press(press, runtime, elapsed);
             case SwipeStep swipe:
-                return Swipe(swipe, runtime);
+                return Play(swipe, runtime);
             default:
                 throw new ScriptException(step.Line, $"cannot run {step.GetType().Name}");
         }
@@ -82,18 +79,15 @@ public sealed class ScriptRunner(Script script, IScriptHost host) : IFrameSystem
 
     bool Press(PressStep press, GameRuntime runtime, double elapsed)
     {
-        var input = runtime.Input;
-        if (pressing)
+        if (gesture.IsBusy)
         {
-            input.SetButton(0, false);
-            pressing = false;
-            return true;
+            gesture.Step(runtime.Input);
+            return !gesture.IsBusy;
         }
         if (host.FindControlCenter(press.ControlName) is { } center)
         {
-            input.SetPointer(center);
-            input.SetButton(0, true);
-            pressing = true;
+            gesture.Press(center);
+            gesture.Step(runtime.Input);
             return false;
         }
         if (elapsed >= PressTimeoutSeconds)
@@ -101,21 +95,10 @@ public sealed class ScriptRunner(Script script, IScriptHost host) : IFrameSystem
         return false;
     }
 
-    bool Swipe(SwipeStep swipe, GameRuntime runtime)
+    bool Play(SwipeStep swipe, GameRuntime runtime)
     {
-        var input = runtime.Input;
-        var size = new Vector2(runtime.Screen.Width, runtime.Screen.Height);
-        var center = size * 0.5f;
-        var travel = swipe.Direction switch
-        {
-            SwipeDirection.Left => new Vector2(-size.X * SwipeLength, 0f),
-            SwipeDirection.Right => new Vector2(size.X * SwipeLength, 0f),
-            SwipeDirection.Up => new Vector2(0f, size.Y * SwipeLength),
-            _ => new Vector2(0f, -size.Y * SwipeLength),
-        };
-        var start = center - travel * 0.5f;
-        input.SetPointer(start + travel * Math.Min(1f, phase / (float)SwipeFrames));
-        input.SetButton(0, phase < SwipeFrames);
-        return phase >= SwipeFrames;
+        if (phase == 0) gesture.Swipe(swipe.Direction, ScriptSwipe, new Vector2(runtime.Screen.Width, runtime.Screen.Height));
+        gesture.Step(runtime.Input);
+        return !gesture.IsBusy;
     }
 }

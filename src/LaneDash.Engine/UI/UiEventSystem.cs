@@ -80,6 +80,13 @@ public sealed partial class UiEventSystem : IFrameSystem
     /// <summary>Whether a press at the control's centre would reach it and it would respond.</summary>
     public bool CanPress(Component control) => IsUsable(control) && HitTest(CenterOf(control)) == control;
 
+    /// <summary>
+    /// Where automation presses the control on the object of this name: its centre, or null while there is no such
+    /// control that a press there would reach and that would respond.
+    /// </summary>
+    public Vector2? PressPoint(string objectName) =>
+        FindControl(objectName) is { } control && CanPress(control) ? CenterOf(control) : null;
+
     void IFrameSystem.BeginFrame(GameRuntime runtime) => FindExistingCanvases(runtime);
 
     void IFrameSystem.BeforeUpdate(GameRuntime runtime)

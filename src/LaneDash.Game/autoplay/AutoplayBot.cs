@@ -1,4 +1,5 @@
 using System.Numerics;
+using LaneDash.Engine.Automation;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Maths;
 using LaneDash.Engine.Physics;
@@ -19,8 +20,9 @@ public sealed class AutoplayBot : IFrameSystem
     // how long a screen is looked at before its control is pressed
     const float StartDelay = 0.4f;
     const float ResultDelay = 1.2f;
-    const float SwipeShare = 0.25f;
-    static readonly string[] Controls = [RaceScreens.RestartButton, RaceScreens.StartButton, "PlayBtn", RaceScreens.ResumeButton];
+    // the bot swipes shorter than a script does, from a little below the centre
+    static readonly SwipeShape SwipeShape = new(4, new Vector2(0.5f, 0.42f), 0.25f, 0.15f, 0.3f);
+    static readonly string[] Controls = [RaceScreens.RestartButton, RaceScreens.StartButton, RaceScreens.PlayButton, RaceScreens.ResumeButton];
 
     readonly PointerGesture gesture = new();
     readonly TrackAhead track = new();
@@ -67,7 +69,7 @@ public sealed class AutoplayBot : IFrameSystem
         var ui = UiEventSystem.Of(runtime);
         foreach (string name in Controls)
         {
-            if (ui.FindControl(name) is not { } control || !ui.CanPress(control)) continue;
+            if (ui.PressPoint(name) is not { } point) continue;
             if (waitingFor != name)
             {
                 waitingFor = name;
@@ -76,7 +78,7 @@ public sealed class AutoplayBot : IFrameSystem
             waited += dt;
             if (waited < (name == RaceScreens.RestartButton ? ResultDelay : StartDelay)) return;
             waitingFor = null;
-            gesture.Press(ui.ScreenCenterOf(control));
+            gesture.Press(point);
             gesture.Step(runtime.Input);
             return;
         }
@@ -99,21 +101,10 @@ public sealed class AutoplayBot : IFrameSystem
         float groundY = runtime.Physics.Raycast(body + new Vector3(0f, 0.1f, 0f), -Vector3.UnitY, out var hit, 50f, notRunner)
             ? hit.Point.Y
             : TrackShape.RoadTop;
-        if (driver.Decide(view, track, dt, groundY) is { } command) Swipe(runtime, command);
-    }
-
-    void Swipe(GameRuntime runtime, LaneCommand command)
-    {
-        var size = new Vector2(runtime.Screen.Width, runtime.Screen.Height);
-        var from = new Vector2(size.X * 0.5f, size.Y * 0.42f);
-        var travel = command switch
+        if (driver.Decide(view, track, dt, groundY) is { } command)
         {
-            LaneCommand.Left => new Vector2(-size.X * SwipeShare, 0f),
-            LaneCommand.Right => new Vector2(size.X * SwipeShare, 0f),
-            LaneCommand.Up => new Vector2(0f, size.Y * SwipeShare * 0.6f),
-            _ => new Vector2(0f, -size.Y * SwipeShare * 0.6f),
-        };
-        gesture.Swipe(from - travel * 0.3f, travel);
-        gesture.Step(runtime.Input);
+            gesture.Swipe(command, SwipeShape, new Vector2(runtime.Screen.Width, runtime.Screen.Height));
+            gesture.Step(runtime.Input);
+        }
     }
 }

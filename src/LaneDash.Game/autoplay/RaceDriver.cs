@@ -1,4 +1,5 @@
 using LaneDash.Engine.Maths;
+using LaneDash.Engine.Input;
 
 namespace LaneDash.Game;
 
@@ -34,7 +35,7 @@ sealed class RaceDriver(float skill, Rng rng)
     }
 
     /// <summary>The command for this frame, if any. <paramref name="groundY"/> is the height of whatever lies below the runner.</summary>
-    public LaneCommand? Decide(RunnerView runner, TrackAhead track, float dt, float groundY)
+    public SwipeDirection? Decide(RunnerView runner, TrackAhead track, float dt, float groundY)
     {
         float z = runner.Z, y = runner.Y;
         bool rising = y > lastY + 0.001f;
@@ -57,7 +58,7 @@ sealed class RaceDriver(float skill, Rng rng)
         return planning ? Sent(ChooseLane(runner, track, lane, z, y, height)) : null;
     }
 
-    LaneCommand? Sent(LaneCommand? command)
+    SwipeDirection? Sent(SwipeDirection? command)
     {
         if (command is not null)
         {
@@ -77,7 +78,7 @@ sealed class RaceDriver(float skill, Rng rng)
         greedy = rng.Value < 0.25f + 0.75f * skill;
     }
 
-    LaneCommand? Act(TrackFeature obstacle, RunnerView runner, float z, bool grounded, float height)
+    SwipeDirection? Act(TrackFeature obstacle, RunnerView runner, float z, bool grounded, float height)
     {
         if (obstacle.Kind == ChunkItemKind.Platform || handled.Contains(obstacle)) return null;
         float d = obstacle.StartZ - z;
@@ -90,11 +91,11 @@ sealed class RaceDriver(float skill, Rng rng)
             if (height > obstacle.Height + 0.2f) return null;
             if (!grounded && height > 0.8f) return null;
             handled.Add(obstacle);
-            return LaneCommand.Up;
+            return SwipeDirection.Up;
         }
         if (runner.Sliding) return null;
         handled.Add(obstacle);
-        return LaneCommand.Down;
+        return SwipeDirection.Down;
     }
 
     (bool Missed, float Lead) PlanFor(TrackFeature obstacle, float speed)
@@ -108,23 +109,23 @@ sealed class RaceDriver(float skill, Rng rng)
         return plan;
     }
 
-    LaneCommand? Recover(RunnerView runner, TrackAhead track, int lane, float z)
+    SwipeDirection? Recover(RunnerView runner, TrackAhead track, int lane, float z)
     {
         var blocker = track.Next(lane, z - 0.5f, 3f, TrackAhead.IsObstacle);
-        if (blocker is { Kind: ChunkItemKind.Bar }) return LaneCommand.Down;
+        if (blocker is { Kind: ChunkItemKind.Bar }) return SwipeDirection.Down;
         if (blocker is { Kind: ChunkItemKind.Platform })
         {
             int best = BestLane(runner, track, lane, z, runner.Y, 0f, ignoreSafety: true);
-            return best < lane ? LaneCommand.Left : LaneCommand.Right;
+            return best < lane ? SwipeDirection.Left : SwipeDirection.Right;
         }
-        return LaneCommand.Up;
+        return SwipeDirection.Up;
     }
 
-    LaneCommand? ChooseLane(RunnerView runner, TrackAhead track, int lane, float z, float y, float height)
+    SwipeDirection? ChooseLane(RunnerView runner, TrackAhead track, int lane, float z, float y, float height)
     {
         int best = BestLane(runner, track, lane, z, y, height, ignoreSafety: false);
         if (best == lane) return null;
-        return best < lane ? LaneCommand.Left : LaneCommand.Right;
+        return best < lane ? SwipeDirection.Left : SwipeDirection.Right;
     }
 
     int BestLane(RunnerView runner, TrackAhead track, int lane, float z, float y, float height, bool ignoreSafety)

@@ -46,7 +46,7 @@ sealed class RaceHud
 
         var pause = UiKit.IconButton(screen, "PauseBtn", IconGlyphs.Pause, new Vector2(1f, 1f), new Vector2(-95f, -110f), 120f, main.PauseGame);
 
-        var play = UiKit.Place(screen, "PlayBtn", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(1080f, 1000f));
+        var play = UiKit.Place(screen, RaceScreens.PlayButton, new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(1080f, 1000f));
         play.AddComponent<Image>().Color = Color.Clear;
         var playButton = play.AddComponent<Button>();
         playButton.Transition = SelectionTransition.None;

@@ -12,6 +12,7 @@ namespace LaneDash.Game;
 sealed class RaceScreens
 {
     public const string StartButton = "StartButton";
+    public const string PlayButton = "PlayBtn";
     public const string ResumeButton = "ResumeBtn";
     public const string RestartButton = "RestartButton";
 

@@ -27,13 +27,13 @@ public sealed class KeyboardSteering : Component
         var input = Runtime.Input;
         float horizontal = input.GetAxis("Horizontal");
         float vertical = input.GetAxis("Vertical");
-        Read(input, LaneCommand.Right, Key.Right, Key.D, horizontal);
-        Read(input, LaneCommand.Left, Key.Left, Key.A, -horizontal);
-        Read(input, LaneCommand.Up, Key.Up, Key.W, vertical);
-        Read(input, LaneCommand.Down, Key.Down, Key.S, -vertical);
+        Read(input, SwipeDirection.Right, Key.Right, Key.D, horizontal);
+        Read(input, SwipeDirection.Left, Key.Left, Key.A, -horizontal);
+        Read(input, SwipeDirection.Up, Key.Up, Key.W, vertical);
+        Read(input, SwipeDirection.Down, Key.Down, Key.S, -vertical);
     }
 
-    void Read(InputState input, LaneCommand command, Key arrow, Key letter, float axis)
+    void Read(InputState input, SwipeDirection command, Key arrow, Key letter, float axis)
     {
         int i = (int)command;
         bool wasHeld = held[i];

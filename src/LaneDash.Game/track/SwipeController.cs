@@ -21,7 +21,8 @@ public sealed class SwipeController : Component
     public float minSwipeDistY = 50f;
     public float minSwipeDistX = 50f;
     bool firstSwipe;
-    public string oldSwipe = "";
+    /// <summary>The last direction recognised during this press; null once the press is released.</summary>
+    public SwipeDirection? oldSwipe;
 
     protected override void Start() => GameConstants.Store.SetInt("Tutorial", 1);
 
@@ -85,17 +86,17 @@ public sealed class SwipeController : Component
         var travel = Pointer - startPos;
         float dx = MathF.Abs(travel.X), dy = MathF.Abs(travel.Y);
         var screen = Runtime.Screen;
-        LaneCommand command;
+        SwipeDirection command;
         if (dx > dy)
         {
             if (!(dx > minSwipeDistX * screen.Width / GameConstants.SkiffScenes.X)) return;
-            command = travel.X > 0f ? LaneCommand.Right : LaneCommand.Left;
+            command = travel.X > 0f ? SwipeDirection.Right : SwipeDirection.Left;
         }
         else
         {
             // no movement at all also lands here, and is too short
             if (!(dy > minSwipeDistY * screen.Height / GameConstants.SkiffScenes.Y)) return;
-            command = travel.Y > 0f ? LaneCommand.Up : LaneCommand.Down;
+            command = travel.Y > 0f ? SwipeDirection.Up : SwipeDirection.Down;
         }
         Recognised(command);
         firstSwipe = false;
@@ -104,23 +105,15 @@ public sealed class SwipeController : Component
     public void InputButtonUp()
     {
         firstSwipe = false;
-        oldSwipe = "";
+        oldSwipe = null;
     }
 
-    void Recognised(LaneCommand command)
+    void Recognised(SwipeDirection command)
     {
-        bool checkMoreMove = oldSwipe.Length == 0;
-        oldSwipe = Word(command);
-        if (Hero is null || !Hero.Steer(command, checkMoreMove)) oldSwipe = "";
+        bool checkMoreMove = oldSwipe is null;
+        oldSwipe = command;
+        if (Hero is null || !Hero.Steer(command, checkMoreMove)) oldSwipe = null;
     }
-
-    static string Word(LaneCommand command) => command switch
-    {
-        LaneCommand.Right => "right",
-        LaneCommand.Left => "left",
-        LaneCommand.Up => "up",
-        _ => "down",
-    };
 
     // On a touch screen the first finger is the pointer; otherwise the mouse is.
     Vector2 Pointer => Runtime.Input.TouchCount > 0 ? Runtime.Input.GetTouch(0).Position : Runtime.Input.PointerPosition;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using LaneDash.Engine.Automation;
 using LaneDash.Engine.Input;
 using LaneDash.Engine.UI;
 using LaneDash.Game.Tests.Autoplay;
@@ -9,6 +10,9 @@ namespace LaneDash.Game.Tests.Scenes;
 public sealed class GamePlaySceneTests : IDisposable
 {
     readonly RaceRun run = new(seed: 4, races: null, autoplay: false);
+    // a quarter of the width, from the middle of the lower half
+    static readonly SwipeShape Sideways = new(4, new Vector2(0.5f, 0.4f), 0.25f, 0.25f, 0f);
+
     readonly PointerGesture pointer = new();
 
     public GamePlaySceneTests() => run.RunUntil(() => MainScript.Instance is not null, 10);
@@ -17,16 +21,15 @@ public sealed class GamePlaySceneTests : IDisposable
 
     void Press(string control)
     {
-        var ui = UiEventSystem.Of(run.Runtime);
-        var found = ui.FindControl(control);
-        Assert.True(found is not null && ui.CanPress(found), $"{control} cannot be pressed");
-        pointer.Press(ui.ScreenCenterOf(found!));
+        var point = UiEventSystem.Of(run.Runtime).PressPoint(control);
+        Assert.True(point is not null, $"{control} cannot be pressed");
+        pointer.Press(point!.Value);
         Gesture();
     }
 
-    void Swipe(Vector2 travel)
+    void Swipe(SwipeDirection direction)
     {
-        pointer.Swipe(new Vector2(RaceRun.Width / 2f, RaceRun.Height * 0.4f), travel);
+        pointer.Swipe(direction, Sideways, new Vector2(RaceRun.Width, RaceRun.Height));
         Gesture();
     }
 
@@ -48,7 +51,7 @@ public sealed class GamePlaySceneTests : IDisposable
     {
         Frames(5);
         Press(RaceScreens.StartButton);
-        Press("PlayBtn");
+        Press(RaceScreens.PlayButton);
     }
 
     [Fact]
@@ -99,13 +102,13 @@ public sealed class GamePlaySceneTests : IDisposable
     }
 
     [Theory]
-    [InlineData(-1f, -1)]
-    [InlineData(1f, 1)]
-    public void A_swipe_through_the_pointer_changes_lane(float direction, int lane)
+    [InlineData(SwipeDirection.Left, -1)]
+    [InlineData(SwipeDirection.Right, 1)]
+    public void A_swipe_through_the_pointer_changes_lane(SwipeDirection direction, int lane)
     {
         StartRace();
         Frames(20);
-        Swipe(new Vector2(direction * RaceRun.Width * 0.25f, 0f));
+        Swipe(direction);
         Frames(30);
         var hero = run.Main.Player!.GetComponent<PlayerController>()!;
         Assert.Equal(lane, hero.LaneNoOld);

@@ -56,7 +56,7 @@ public sealed class KeyboardSteeringTests : IDisposable
 
         rig.Input.SetKey(key, true);
         rig.Frames(2);
-        Assert.Equal(LaneCommand.Down, rig.Seen());
+        Assert.Equal(SwipeDirection.Down, rig.Seen());
         rig.Frames(3 * TwoSeconds);
 
         Assert.Null(rig.Seen());
@@ -118,7 +118,7 @@ public sealed class KeyboardSteeringTests : IDisposable
         rig.Input.SetKey(Key.Left, false);
         rig.Frames(1);
 
-        Assert.Equal(LaneCommand.Left, rig.Seen());
+        Assert.Equal(SwipeDirection.Left, rig.Seen());
     }
 
     [Fact]
@@ -140,6 +140,6 @@ public sealed class KeyboardSteeringTests : IDisposable
         rig.Input.SetAxis("Vertical", 0f);
         rig.Frames(1);
         rig.HoldKey(Key.Left, 3);
-        Assert.Equal(LaneCommand.Left, rig.Seen());
+        Assert.Equal(SwipeDirection.Left, rig.Seen());
     }
 }

@@ -57,12 +57,12 @@ sealed class SteeringRig
     public Vector2 Centre => new(game.Runtime.Screen.Width / 2f, game.Runtime.Screen.Height / 2f);
 
     /// <summary>What the runner is doing right after a command: changing lane, rising, sliding, or nothing new.</summary>
-    public LaneCommand? Seen()
+    public SwipeDirection? Seen()
     {
-        if (Hero.LaneNoNew > Hero.LaneNoOld) return LaneCommand.Right;
-        if (Hero.LaneNoNew < Hero.LaneNoOld) return LaneCommand.Left;
-        if (Hero.mesStartJump) return LaneCommand.Up;
-        if (Runner.Capsule.Height < DefaultHeight - 0.01f) return LaneCommand.Down;
+        if (Hero.LaneNoNew > Hero.LaneNoOld) return SwipeDirection.Right;
+        if (Hero.LaneNoNew < Hero.LaneNoOld) return SwipeDirection.Left;
+        if (Hero.mesStartJump) return SwipeDirection.Up;
+        if (Runner.Capsule.Height < DefaultHeight - 0.01f) return SwipeDirection.Down;
         return null;
     }
 

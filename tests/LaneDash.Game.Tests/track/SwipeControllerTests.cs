@@ -14,18 +14,18 @@ public sealed class SwipeControllerTests : IDisposable
     // 50 reference pixels: 50 across and 50 up a 480 x 800 screen, 112.5 across and 120 up a 1080 x 1920 one.
     [Theory]
     [InlineData(PointerKind.Mouse, 480, 800, 49.5f, 0f, null)]
-    [InlineData(PointerKind.Finger, 480, 800, 50.5f, 0f, LaneCommand.Right)]
+    [InlineData(PointerKind.Finger, 480, 800, 50.5f, 0f, SwipeDirection.Right)]
     [InlineData(PointerKind.Finger, 480, 800, 0f, -49.5f, null)]
-    [InlineData(PointerKind.Mouse, 480, 800, 0f, -50.5f, LaneCommand.Down)]
+    [InlineData(PointerKind.Mouse, 480, 800, 0f, -50.5f, SwipeDirection.Down)]
     [InlineData(PointerKind.Finger, 1080, 1920, -112f, 0f, null)]
-    [InlineData(PointerKind.Mouse, 1080, 1920, -113f, 0f, LaneCommand.Left)]
+    [InlineData(PointerKind.Mouse, 1080, 1920, -113f, 0f, SwipeDirection.Left)]
     [InlineData(PointerKind.Mouse, 1080, 1920, 0f, 119.5f, null)]
-    [InlineData(PointerKind.Finger, 1080, 1920, 0f, 120.5f, LaneCommand.Up)]
+    [InlineData(PointerKind.Finger, 1080, 1920, 0f, 120.5f, SwipeDirection.Up)]
     // enough across that screen, not enough up it
-    [InlineData(PointerKind.Mouse, 1080, 1920, 116f, 0f, LaneCommand.Right)]
+    [InlineData(PointerKind.Mouse, 1080, 1920, 116f, 0f, SwipeDirection.Right)]
     [InlineData(PointerKind.Finger, 1080, 1920, 0f, 116f, null)]
     public void ASwipeCountsOnlyPastItsThresholdScaledToTheScreen(PointerKind kind, int width, int height, float dx, float dy,
-        LaneCommand? expected)
+        SwipeDirection? expected)
     {
         var rig = new SteeringRig(game, kind, width, height);
 
@@ -34,25 +34,25 @@ public sealed class SwipeControllerTests : IDisposable
         Assert.Equal(expected, rig.Seen());
     }
 
-    public static TheoryData<PointerKind, float, float, LaneCommand> Directions()
+    public static TheoryData<PointerKind, float, float, SwipeDirection> Directions()
     {
-        var data = new TheoryData<PointerKind, float, float, LaneCommand>();
+        var data = new TheoryData<PointerKind, float, float, SwipeDirection>();
         foreach (var kind in Enum.GetValues<PointerKind>())
         {
-            data.Add(kind, 80f, 30f, LaneCommand.Right);
-            data.Add(kind, -80f, -30f, LaneCommand.Left);
-            data.Add(kind, -30f, 80f, LaneCommand.Up);
-            data.Add(kind, 30f, -80f, LaneCommand.Down);
+            data.Add(kind, 80f, 30f, SwipeDirection.Right);
+            data.Add(kind, -80f, -30f, SwipeDirection.Left);
+            data.Add(kind, -30f, 80f, SwipeDirection.Up);
+            data.Add(kind, 30f, -80f, SwipeDirection.Down);
             // equal travel on both axes counts as vertical
-            data.Add(kind, 60f, 60f, LaneCommand.Up);
-            data.Add(kind, 60f, -60f, LaneCommand.Down);
+            data.Add(kind, 60f, 60f, SwipeDirection.Up);
+            data.Add(kind, 60f, -60f, SwipeDirection.Down);
         }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Directions))]
-    public void TheLongerAxisOfTheMovementDecidesTheDirection(PointerKind kind, float dx, float dy, LaneCommand expected)
+    public void TheLongerAxisOfTheMovementDecidesTheDirection(PointerKind kind, float dx, float dy, SwipeDirection expected)
     {
         var rig = new SteeringRig(game, kind);
 
@@ -80,8 +80,8 @@ public sealed class SwipeControllerTests : IDisposable
         }
 
         Assert.Equal(52f, travel);
-        Assert.Equal(LaneCommand.Up, rig.Seen());
-        Assert.Equal("up", rig.SwipeInput.oldSwipe);
+        Assert.Equal(SwipeDirection.Up, rig.Seen());
+        Assert.Equal(SwipeDirection.Up, rig.SwipeInput.oldSwipe);
     }
 
     [Theory]
@@ -91,7 +91,7 @@ public sealed class SwipeControllerTests : IDisposable
     {
         var rig = new SteeringRig(game, kind);
         var at = rig.Drag(new Vector2(-80f, 0f));
-        Assert.Equal(LaneCommand.Left, rig.Seen());
+        Assert.Equal(SwipeDirection.Left, rig.Seen());
         rig.Run(0.5f);
 
         // held still, then dragged far the other way and down: still the same press
@@ -103,9 +103,9 @@ public sealed class SwipeControllerTests : IDisposable
         Assert.Equal(-1, rig.Hero.LaneNoNew);
 
         rig.Release(at + new Vector2(300f, -300f));
-        Assert.Equal("", rig.SwipeInput.oldSwipe);
+        Assert.Null(rig.SwipeInput.oldSwipe);
         rig.SwipeBy(new Vector2(80f, 0f));
-        Assert.Equal(LaneCommand.Right, rig.Seen());
+        Assert.Equal(SwipeDirection.Right, rig.Seen());
     }
 
     [Theory]
@@ -120,7 +120,7 @@ public sealed class SwipeControllerTests : IDisposable
 
         var at = rig.Drag(new Vector2(-80f, 0f));
         Assert.Equal(0, rig.Hero.LaneNoNew);
-        Assert.Equal("", rig.SwipeInput.oldSwipe);
+        Assert.Null(rig.SwipeInput.oldSwipe);
 
         // the same press, kept down until the runner has landed, gives nothing more
         rig.Runner.RunUntil(() => !rig.Hero.isSpecialJump, 10f);
@@ -129,7 +129,7 @@ public sealed class SwipeControllerTests : IDisposable
 
         rig.Release(at);
         rig.SwipeBy(new Vector2(-80f, 0f));
-        Assert.Equal(LaneCommand.Left, rig.Seen());
+        Assert.Equal(SwipeDirection.Left, rig.Seen());
     }
 
     [Fact]

@@ -1,24 +1,29 @@
 using System.Numerics;
 using LaneDash.Engine.Input;
 
-namespace LaneDash.Game;
+namespace LaneDash.Engine.Automation;
 
 /// <summary>
-/// A press or a swipe played through the pointer frame by frame, as a mouse would: the button goes down at the start,
-/// the pointer travels over a few frames, and the button comes up one frame after the end.
+/// Plays a press or a swipe through the pointer frame by frame, as a mouse would: the button goes down at the start,
+/// the pointer travels over the swipe's frames, and the button comes up one frame after the end, so the last move is
+/// seen while the button is still held. Scripts and the bot both drive the input through this.
 /// </summary>
-sealed class PointerGesture
+public sealed class PointerGesture
 {
-    public const int SwipeFrames = 4;
-
     Vector2 start, travel;
     int frames, frame;
 
     public bool IsBusy { get; private set; }
 
+    /// <summary>Starts a click at this screen point (pixels, origin bottom-left).</summary>
     public void Press(Vector2 at) => Begin(at, Vector2.Zero, 0);
 
-    public void Swipe(Vector2 from, Vector2 distance) => Begin(from, distance, SwipeFrames);
+    /// <summary>Starts a swipe in this direction, placed on a screen of this size by its shape.</summary>
+    public void Swipe(SwipeDirection direction, SwipeShape shape, Vector2 screen)
+    {
+        var (from, distance) = shape.On(screen, direction);
+        Begin(from, distance, shape.Frames);
+    }
 
     void Begin(Vector2 from, Vector2 distance, int length)
     {

@@ -1,9 +1,0 @@
-namespace LaneDash.Engine.Automation;
-
-public enum SwipeDirection
-{
-    Left,
-    Right,
-    Up,
-    Down,
-}
