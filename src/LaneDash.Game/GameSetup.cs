@@ -55,8 +55,9 @@ public static class GameSetup
         runtime.Services.Set(store);
         GameConstants.Store = store;
         PlatformDefaults.Register(runtime, options.ResolvedDataDir);
-        SoundLibrary.Install(runtime, SoundLibrary.DefaultPath);
-        runtime.Services.Set(GameContent.LoadShipped());
+        var content = GameContent.LoadShipped();
+        SoundLibrary.Install(runtime, content.Sounds);
+        runtime.Services.Set(content);
         AddRaceSystems(runtime, options);
         runtime.Scenes.LoadSceneNow(firstScene);
     }

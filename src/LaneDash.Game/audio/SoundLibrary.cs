@@ -21,19 +21,16 @@ public sealed class SoundLibrary
         RenderMilliseconds = renderMilliseconds;
     }
 
-    /// <summary>The sound table shipped next to the program.</summary>
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "sounds.json");
-
     public IReadOnlyList<AudioClip> StarClips { get; }
 
     public double RenderMilliseconds { get; }
 
     public static SoundLibrary Load(string path) => Render(SoundTableLoader.Load(path));
 
-    /// <summary>Loads the table at <paramref name="path"/> and makes the library the runtime's; a bad table stops here.</summary>
-    public static SoundLibrary Install(GameRuntime runtime, string path)
+    /// <summary>Synthesizes the table's clips and makes the library the runtime's.</summary>
+    public static SoundLibrary Install(GameRuntime runtime, SoundTable table)
     {
-        var library = Load(path);
+        var library = Render(table);
         runtime.Services.Set(library);
         return library;
     }

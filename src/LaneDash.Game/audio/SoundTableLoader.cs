@@ -4,183 +4,87 @@ using LaneDash.Engine.Audio;
 namespace LaneDash.Game;
 
 /// <summary>
-/// Reads and checks the sound table. Any fault stops the load with a message that names the file
-/// and the field, such as "sounds.json: sounds[3].recipe: unknown recipe 'coinchime'".
+/// Reads and checks the sound table. Any fault stops the load with a <see cref="ContentException"/> that names the
+/// file and the field, such as "sounds.json: sounds[3].recipe: unknown recipe 'coinchime'".
 /// </summary>
 public static class SoundTableLoader
 {
+    public const string FileName = "sounds.json";
+
     const float MaxShift = 24f;
 
-    public static SoundTable Load(string path)
+    public static string DefaultPath => ContentPaths.Of(FileName);
+
+    public static SoundTable Load(string path) => ContentReader.Load(path, Read);
+
+    public static SoundTable Parse(string json) => ContentReader.Parse(json, FileName, Read);
+
+    static SoundTable Read(JsonElement root, ContentReader reader)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"{path}: cannot read the sound table: {e.Message}", e);
-        }
-        return Parse(text, path);
+        reader.OnlyKnown(root, "", "sounds", "starClips");
+        return new SoundTable(Sounds(reader, root), Stars(reader, root));
     }
 
-    public static SoundTable Parse(string json, string fileName)
+    static List<(SoundType, ClipSettings)> Sounds(ContentReader reader, JsonElement root)
     {
-        JsonDocument document;
-        try
+        var list = new List<(SoundType, ClipSettings)>();
+        int i = 0;
+        foreach (var entry in reader.Array(root, "sounds", "", 0).EnumerateArray())
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            string at = $"sounds[{i++}]";
+            reader.Expect(entry, JsonValueKind.Object, at);
+            reader.OnlyKnown(entry, at, "soundType", "recipe", "volume", "variants", "sampleRate");
+            var type = Type(reader, entry, at);
+            var settings = Settings(reader, entry, at);
+            bool loops = SoundRecipes.Find(settings.Recipe)!.Loops;
+            if (loops != (type == SoundType.GamePlay))
+                throw reader.Fault(at + ".recipe", loops
+                    ? $"'{settings.Recipe}' is a music loop and only suits {SoundType.GamePlay}"
+                    : $"{SoundType.GamePlay} is the background music and needs a looping recipe, not '{settings.Recipe}'");
+            list.Add((type, settings));
         }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{fileName}: not valid JSON: {e.Message}", e);
-        }
-        using (document)
-        {
-            var reader = new Reader(fileName);
-            var root = document.RootElement;
-            reader.Expect(root, JsonValueKind.Object, "the file");
-            reader.OnlyKnown(root, "", "sounds", "starClips");
-            var sounds = reader.Sounds(reader.Required(root, "sounds", ""));
-            var stars = reader.Stars(reader.Required(root, "starClips", ""));
-            return new SoundTable(sounds, stars);
-        }
+        foreach (var type in Enum.GetValues<SoundType>())
+            if (!list.Exists(e => e.Item1 == type))
+                throw reader.Fault("sounds", $"no entry for sound type '{type}'");
+        return list;
     }
 
-    readonly struct Reader(string file)
+    static List<ClipSettings> Stars(ContentReader reader, JsonElement root)
     {
-        public List<(SoundType, ClipSettings)> Sounds(JsonElement array)
+        var list = new List<ClipSettings>();
+        int i = 0;
+        foreach (var entry in reader.Array(root, "starClips", "", 0).EnumerateArray())
         {
-            Expect(array, JsonValueKind.Array, "sounds");
-            var list = new List<(SoundType, ClipSettings)>();
-            int i = 0;
-            foreach (var entry in array.EnumerateArray())
-            {
-                string at = $"sounds[{i++}]";
-                Expect(entry, JsonValueKind.Object, at);
-                OnlyKnown(entry, at, "soundType", "recipe", "volume", "variants", "sampleRate");
-                var type = Type(Required(entry, "soundType", at), at + ".soundType");
-                var settings = Settings(entry, at);
-                bool loops = SoundRecipes.Find(settings.Recipe)!.Loops;
-                if (loops != (type == SoundType.GamePlay))
-                    throw Fail(at + ".recipe", loops
-                        ? $"'{settings.Recipe}' is a music loop and only suits {SoundType.GamePlay}"
-                        : $"{SoundType.GamePlay} is the background music and needs a looping recipe, not '{settings.Recipe}'");
-                list.Add((type, settings));
-            }
-            foreach (var type in Enum.GetValues<SoundType>())
-                if (!list.Exists(e => e.Item1 == type))
-                    throw Fail("sounds", $"no entry for sound type '{type}'");
-            return list;
+            string at = $"starClips[{i++}]";
+            reader.Expect(entry, JsonValueKind.Object, at);
+            reader.OnlyKnown(entry, at, "recipe", "volume", "variants", "sampleRate");
+            var settings = Settings(reader, entry, at);
+            if (SoundRecipes.Find(settings.Recipe)!.Loops) throw reader.Fault(at + ".recipe", $"'{settings.Recipe}' is a music loop, not a star sound");
+            list.Add(settings);
         }
+        return list;
+    }
 
-        public List<ClipSettings> Stars(JsonElement array)
-        {
-            Expect(array, JsonValueKind.Array, "starClips");
-            var list = new List<ClipSettings>();
-            int i = 0;
-            foreach (var entry in array.EnumerateArray())
-            {
-                string at = $"starClips[{i++}]";
-                Expect(entry, JsonValueKind.Object, at);
-                OnlyKnown(entry, at, "recipe", "volume", "variants", "sampleRate");
-                var settings = Settings(entry, at);
-                if (SoundRecipes.Find(settings.Recipe)!.Loops) throw Fail(at + ".recipe", $"'{settings.Recipe}' is a music loop, not a star sound");
-                list.Add(settings);
-            }
-            return list;
-        }
+    static ClipSettings Settings(ContentReader reader, JsonElement entry, string at)
+    {
+        string recipe = reader.String(entry, "recipe", at);
+        if (SoundRecipes.Find(recipe) is null) throw reader.Fault(at + ".recipe", $"unknown recipe '{recipe}'");
+        float volume = reader.Float(entry, "volume", at, 0f, 1f);
+        if (volume == 0f) throw reader.Fault(at + ".volume", "0 would be silent; the volume must be above 0");
+        float[] variants = entry.TryGetProperty("variants", out _)
+            ? [.. reader.FloatList(entry, "variants", at, 1, -MaxShift, MaxShift)]
+            : [0f];
+        int rate = reader.Int(entry, "sampleRate", at, AudioClip.LowSampleRate, AudioClip.HighSampleRate, AudioClip.HighSampleRate);
+        if (rate is not (AudioClip.HighSampleRate or AudioClip.LowSampleRate))
+            throw reader.Fault(at + ".sampleRate", $"{rate} is not {AudioClip.HighSampleRate} or {AudioClip.LowSampleRate}");
+        return new ClipSettings(recipe, volume, variants, rate);
+    }
 
-        ClipSettings Settings(JsonElement entry, string at)
-        {
-            string recipe = String(Required(entry, "recipe", at), at + ".recipe");
-            if (SoundRecipes.Find(recipe) is null) throw Fail(at + ".recipe", $"unknown recipe '{recipe}'");
-            float volume = Number(Required(entry, "volume", at), at + ".volume");
-            if (!(volume > 0f && volume <= 1f)) throw Fail(at + ".volume", $"{volume} is outside 0 (exclusive) to 1");
-            float[] variants = [0f];
-            if (entry.TryGetProperty("variants", out var v)) variants = Variants(v, at + ".variants");
-            int rate = AudioClip.HighSampleRate;
-            if (entry.TryGetProperty("sampleRate", out var r))
-            {
-                rate = (int)Number(r, at + ".sampleRate");
-                if (rate is not (AudioClip.HighSampleRate or AudioClip.LowSampleRate))
-                    throw Fail(at + ".sampleRate", $"{Raw(r)} is not {AudioClip.HighSampleRate} or {AudioClip.LowSampleRate}");
-            }
-            return new ClipSettings(recipe, volume, variants, rate);
-        }
-
-        float[] Variants(JsonElement array, string at)
-        {
-            Expect(array, JsonValueKind.Array, at);
-            if (array.GetArrayLength() == 0) throw Fail(at, "needs at least one pitch shift (0 for none)");
-            var shifts = new float[array.GetArrayLength()];
-            int i = 0;
-            foreach (var item in array.EnumerateArray())
-            {
-                float shift = Number(item, $"{at}[{i}]");
-                if (MathF.Abs(shift) > MaxShift) throw Fail($"{at}[{i}]", $"{shift} semitones is beyond ±{MaxShift}");
-                shifts[i++] = shift;
-            }
-            return shifts;
-        }
-
-        SoundType Type(JsonElement value, string at)
-        {
-            string name = String(value, at);
-            if (Enum.TryParse<SoundType>(name, ignoreCase: false, out var type) && Enum.IsDefined(type) && !char.IsDigit(name[0]))
-                return type;
-            throw Fail(at, $"unknown sound type '{name}'");
-        }
-
-        public JsonElement Required(JsonElement obj, string name, string at)
-        {
-            if (obj.TryGetProperty(name, out var value)) return value;
-            throw Fail(Join(at, name), "is missing");
-        }
-
-        public void OnlyKnown(JsonElement obj, string at, params string[] known)
-        {
-            foreach (var property in obj.EnumerateObject())
-                if (Array.IndexOf(known, property.Name) < 0)
-                    throw Fail(Join(at, property.Name), "is not a known field");
-        }
-
-        public void Expect(JsonElement value, JsonValueKind kind, string at)
-        {
-            if (value.ValueKind != kind) throw Fail(at, $"expected {Describe(kind)}, found {Describe(value.ValueKind)}");
-        }
-
-        string String(JsonElement value, string at)
-        {
-            Expect(value, JsonValueKind.String, at);
-            string text = value.GetString()!;
-            if (text.Length == 0) throw Fail(at, "is empty");
-            return text;
-        }
-
-        float Number(JsonElement value, string at)
-        {
-            Expect(value, JsonValueKind.Number, at);
-            float number = value.GetSingle();
-            if (!float.IsFinite(number)) throw Fail(at, $"{Raw(value)} is out of range");
-            return number;
-        }
-
-        InvalidDataException Fail(string field, string problem) => new($"{file}: {field}: {problem}");
-
-        static string Join(string at, string name) => at.Length == 0 ? name : $"{at}.{name}";
-
-        static string Raw(JsonElement value) => value.GetRawText();
-
-        static string Describe(JsonValueKind kind) => kind switch
-        {
-            JsonValueKind.Object => "an object",
-            JsonValueKind.Array => "a list",
-            JsonValueKind.String => "a text",
-            JsonValueKind.Number => "a number",
-            JsonValueKind.True or JsonValueKind.False => "true/false",
-            _ => "nothing",
-        };
+    static SoundType Type(ContentReader reader, JsonElement entry, string at)
+    {
+        string name = reader.String(entry, "soundType", at);
+        if (Enum.TryParse<SoundType>(name, ignoreCase: false, out var type) && Enum.IsDefined(type) && !char.IsDigit(name[0]))
+            return type;
+        throw reader.Fault(at + ".soundType", $"unknown sound type '{name}'");
     }
 }

@@ -26,21 +26,12 @@ public sealed record ChunkCatalog(float ChunkLength, IReadOnlyList<ChunkTemplate
 
     public static string DefaultPath => ContentPaths.Of(FileName);
 
-    public static ChunkCatalog Load(string path)
-    {
-        using var document = ContentReader.Open(path, FileName);
-        return Read(document.RootElement, new ContentReader(FileName));
-    }
+    public static ChunkCatalog Load(string path) => ContentReader.Load(path, Read);
 
-    public static ChunkCatalog Parse(string json)
-    {
-        using var document = ContentReader.Parse(json, FileName);
-        return Read(document.RootElement, new ContentReader(FileName));
-    }
+    public static ChunkCatalog Parse(string json) => ContentReader.Parse(json, FileName, Read);
 
     static ChunkCatalog Read(JsonElement root, ContentReader reader)
     {
-        reader.Expect(root, JsonValueKind.Object, "(file)");
         reader.OnlyKnown(root, "", "chunkLength", "chunks");
         float length = reader.Float(root, "chunkLength", "", 10f, 200f);
         var chunks = new List<ChunkTemplate>();

@@ -9,11 +9,18 @@ namespace LaneDash.Game;
 /// </summary>
 readonly struct ContentReader(string file)
 {
+    /// <summary>How a fault of the file as a whole names its field.</summary>
+    public const string Root = "(file)";
+
     public string File => file;
 
-    /// <summary>Reads and parses the file; a missing or malformed file is reported against its root.</summary>
-    public static JsonDocument Open(string path, string fileName)
+    /// <summary>
+    /// Reads the content file at <paramref name="path"/> and hands its root object to <paramref name="read"/>. Faults,
+    /// a missing or malformed file included, name the file by its name.
+    /// </summary>
+    public static T Load<T>(string path, Func<JsonElement, ContentReader, T> read)
     {
+        string fileName = Path.GetFileName(path);
         string text;
         try
         {
@@ -21,20 +28,28 @@ readonly struct ContentReader(string file)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ContentException(fileName, "(file)", $"cannot read {path}: {e.Message}", e);
+            throw new ContentException(fileName, Root, $"cannot read {path}: {e.Message}", e);
         }
-        return Parse(text, fileName);
+        return Parse(text, fileName, read);
     }
 
-    public static JsonDocument Parse(string json, string fileName)
+    /// <summary>Reads content given as text, as if it were the file <paramref name="fileName"/>.</summary>
+    public static T Parse<T>(string json, string fileName, Func<JsonElement, ContentReader, T> read)
     {
+        JsonDocument document;
         try
         {
-            return JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
         catch (JsonException e)
         {
-            throw new ContentException(fileName, "(file)", $"not valid JSON: {e.Message}", e);
+            throw new ContentException(fileName, Root, $"not valid JSON: {e.Message}", e);
+        }
+        using (document)
+        {
+            var reader = new ContentReader(fileName);
+            reader.Expect(document.RootElement, JsonValueKind.Object, Root);
+            return read(document.RootElement, reader);
         }
     }
 

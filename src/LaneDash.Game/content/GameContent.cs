@@ -1,7 +1,7 @@
 namespace LaneDash.Game;
 
-/// <summary>Everything the game scene is built from, loaded and checked once at start.</summary>
-public sealed record GameContent(ChunkCatalog Chunks, LevelCatalog Levels, RaceSettings Race, CharacterRoster Roster)
+/// <summary>Every shipped content file of the game, loaded and checked once at start.</summary>
+public sealed record GameContent(ChunkCatalog Chunks, LevelCatalog Levels, RaceSettings Race, CharacterRoster Roster, SoundTable Sounds)
 {
     /// <summary>Loads the shipped files; a bad one throws a <see cref="ContentException"/> naming the file and the field.</summary>
     public static GameContent LoadShipped()
@@ -10,8 +10,9 @@ public sealed record GameContent(ChunkCatalog Chunks, LevelCatalog Levels, RaceS
         var race = RaceSettings.Load(RaceSettings.DefaultPath);
         var levels = LevelCatalog.Load(LevelCatalog.DefaultPath, chunks, race);
         var roster = RosterLoader.Load(RosterLoader.DefaultPath);
+        var sounds = SoundTableLoader.Load(SoundTableLoader.DefaultPath);
         if (roster.Count < race.EnemiesCount + 1)
             throw new ContentException(RaceSettings.FileName, "enemiesCount", $"{race.EnemiesCount} racers need a roster of at least {race.EnemiesCount + 1} characters, it has {roster.Count}");
-        return new GameContent(chunks, levels, race, roster);
+        return new GameContent(chunks, levels, race, roster, sounds);
     }
 }

@@ -19,21 +19,14 @@ public sealed record LevelCatalog(IReadOnlyList<LevelLayout> Levels)
 
     public static string DefaultPath => ContentPaths.Of(FileName);
 
-    public static LevelCatalog Load(string path, ChunkCatalog chunks, RaceSettings race)
-    {
-        using var document = ContentReader.Open(path, FileName);
-        return Read(document.RootElement, new ContentReader(FileName), chunks, race);
-    }
+    public static LevelCatalog Load(string path, ChunkCatalog chunks, RaceSettings race) =>
+        ContentReader.Load(path, (root, reader) => Read(root, reader, chunks, race));
 
-    public static LevelCatalog Parse(string json, ChunkCatalog chunks, RaceSettings race)
-    {
-        using var document = ContentReader.Parse(json, FileName);
-        return Read(document.RootElement, new ContentReader(FileName), chunks, race);
-    }
+    public static LevelCatalog Parse(string json, ChunkCatalog chunks, RaceSettings race) =>
+        ContentReader.Parse(json, FileName, (root, reader) => Read(root, reader, chunks, race));
 
     static LevelCatalog Read(JsonElement root, ContentReader reader, ChunkCatalog chunks, RaceSettings race)
     {
-        reader.Expect(root, JsonValueKind.Object, "(file)");
         reader.OnlyKnown(root, "", "levels");
         var levels = new List<LevelLayout>();
         int i = 0;

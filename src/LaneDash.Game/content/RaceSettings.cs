@@ -19,21 +19,12 @@ public sealed record RaceSettings(
     /// <summary>Start groups of a race: one per started three racers.</summary>
     public int Groups => (EnemiesCount + GroupSize - 1) / GroupSize;
 
-    public static RaceSettings Load(string path)
-    {
-        using var document = ContentReader.Open(path, FileName);
-        return Read(document.RootElement, new ContentReader(FileName));
-    }
+    public static RaceSettings Load(string path) => ContentReader.Load(path, Read);
 
-    public static RaceSettings Parse(string json)
-    {
-        using var document = ContentReader.Parse(json, FileName);
-        return Read(document.RootElement, new ContentReader(FileName));
-    }
+    public static RaceSettings Parse(string json) => ContentReader.Parse(json, FileName, Read);
 
     static RaceSettings Read(JsonElement root, ContentReader reader)
     {
-        reader.Expect(root, JsonValueKind.Object, "(file)");
         reader.OnlyKnown(root, "", "laneWidth", "playerSpeed", "downSpeed", "padBoost", "jumpBoost", "enemiesCount", "racerLanes");
         float laneWidth = reader.Float(root, "laneWidth", "", 0.8f, 3f);
         float speed = reader.Float(root, "playerSpeed", "", 4f, 40f);

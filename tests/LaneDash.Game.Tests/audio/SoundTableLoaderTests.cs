@@ -29,21 +29,21 @@ public sealed class SoundTableLoaderTests : IDisposable
     {
         { "unknown type", "\"soundType\": \"Coins\"", "\"soundType\": \"Coin\"", "sounds[0].soundType: unknown sound type 'Coin'" },
         { "type by number", "\"soundType\": \"Coins\"", "\"soundType\": \"0\"", "sounds[0].soundType: unknown sound type '0'" },
-        { "type not text", "\"soundType\": \"Coins\"", "\"soundType\": 0", "sounds[0].soundType: expected a text" },
+        { "type not text", "\"soundType\": \"Coins\"", "\"soundType\": 0", "sounds[0].soundType: must be a non-empty text" },
         { "unknown recipe", "\"recipe\": \"coinChime\"", "\"recipe\": \"coinchime\"", "sounds[0].recipe: unknown recipe 'coinchime'" },
         { "silent volume", "\"recipe\": \"coinChime\", \"volume\": 0.7", "\"recipe\": \"coinChime\", \"volume\": 0", "sounds[0].volume" },
         { "loud volume", "\"recipe\": \"coinChime\", \"volume\": 0.7", "\"recipe\": \"coinChime\", \"volume\": 1.5", "sounds[0].volume" },
-        { "volume as text", "\"recipe\": \"coinChime\", \"volume\": 0.7", "\"recipe\": \"coinChime\", \"volume\": \"0.7\"", "sounds[0].volume: expected a number" },
+        { "volume as text", "\"recipe\": \"coinChime\", \"volume\": 0.7", "\"recipe\": \"coinChime\", \"volume\": \"0.7\"", "sounds[0].volume: must be a number, got a text" },
         { "no variants", "\"variants\": \\[0, 2\\]", "\"variants\": []", "sounds[0].variants" },
         { "far variant", "\"variants\": \\[0, 2\\]", "\"variants\": [0, 30]", "sounds[0].variants[1]" },
         { "odd rate", "\"recipe\": \"springBoing\",", "\"recipe\": \"springBoing\", \"sampleRate\": 48000,", "sounds[1].sampleRate: 48000" },
         { "missing recipe", "\"recipe\": \"springBoing\", ", "", "sounds[1].recipe: is missing" },
-        { "typo field", "\"volume\": 0.8 }", "\"volum\": 0.8, \"volume\": 0.8 }", "sounds[1].volum: is not a known field" },
+        { "typo field", "\"volume\": 0.8 }", "\"volum\": 0.8, \"volume\": 0.8 }", "sounds[1].volum: unknown field" },
         { "music as effect", "\"recipe\": \"raceLoop\"", "\"recipe\": \"menuPad\"", "sounds[24].recipe: GamePlay is the background music" },
         { "effect as music", "\"recipe\": \"softThud\"", "\"recipe\": \"raceLoop\"", "sounds[2].recipe: 'raceLoop' is a music loop" },
         { "type left out", "\\s*\\{ \"soundType\": \"Logo\"[^\\n]*\\n", "\n", "sounds: no entry for sound type 'Logo'" },
         { "star loops", "\"recipe\": \"star\"", "\"recipe\": \"raceLoop\"", "starClips[0].recipe" },
-        { "no stars", "\"starClips\"", "\"stars\"", "stars: is not a known field" },
+        { "no stars", "\"starClips\"", "\"stars\"", "stars: unknown field" },
         { "not json", "\\]\\s*\\}\\s*$", "", "not valid JSON" },
     };
 
@@ -52,17 +52,18 @@ public sealed class SoundTableLoaderTests : IDisposable
     public void A_bad_table_is_refused_with_the_file_and_the_field(string fault, string pattern, string replacement, string expected)
     {
         string path = Write(Replace(Shipped, pattern, replacement));
-        var e = Assert.Throws<InvalidDataException>(() => SoundTableLoader.Load(path));
-        Assert.StartsWith(path + ": ", e.Message);
+        var e = Assert.Throws<ContentException>(() => SoundTableLoader.Load(path));
+        Assert.Equal("sounds.json", e.File);
         Assert.True(e.Message.Contains(expected, StringComparison.Ordinal), $"{fault}: {e.Message}");
+        Assert.StartsWith($"sounds.json: {e.Field}: ", e.Message);
     }
 
     [Fact]
     public void A_missing_file_is_named()
     {
         string path = Path.Combine(dir, "absent.json");
-        var e = Assert.Throws<InvalidDataException>(() => SoundTableLoader.Load(path));
-        Assert.StartsWith(path + ": ", e.Message);
+        var e = Assert.Throws<ContentException>(() => SoundTableLoader.Load(path));
+        Assert.StartsWith("absent.json: (file): cannot read ", e.Message);
     }
 
     [Fact]

@@ -22,23 +22,12 @@ public static class RosterLoader
 
     public static string DefaultPath => ContentPaths.Of(FileName);
 
-    public static CharacterRoster Load(string path)
-    {
-        string file = Path.GetFileName(path);
-        using var document = ContentReader.Open(path, file);
-        return Read(document, new ContentReader(file));
-    }
+    public static CharacterRoster Load(string path) => ContentReader.Load(path, Read);
 
-    public static CharacterRoster Parse(string json, string fileName)
-    {
-        using var document = ContentReader.Parse(json, fileName);
-        return Read(document, new ContentReader(fileName));
-    }
+    public static CharacterRoster Parse(string json, string fileName) => ContentReader.Parse(json, fileName, Read);
 
-    static CharacterRoster Read(JsonDocument document, ContentReader reader)
+    static CharacterRoster Read(JsonElement root, ContentReader reader)
     {
-        var root = document.RootElement;
-        reader.Expect(root, JsonValueKind.Object, "(file)");
         reader.OnlyKnown(root, "", "characters");
         var array = reader.Array(root, "characters", "", 1);
         int count = array.GetArrayLength();
