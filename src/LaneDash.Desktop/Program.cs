@@ -1,6 +1,7 @@
 using LaneDash.Desktop.Hosting;
 using LaneDash.Desktop.Platform;
 using LaneDash.Desktop.Rendering;
+using LaneDash.Desktop.TestScenes;
 using LaneDash.Engine.Automation;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Diagnostics;
@@ -79,7 +80,7 @@ static class Program
         try
         {
             HostServices.Register(runtime, options, shots);
-        GameSetup.Configure(runtime, options);
+        GameSetup.Configure(runtime, options, DemoScene.Definitions);
         }
         catch (Exception e)
         {

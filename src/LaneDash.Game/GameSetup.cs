@@ -42,13 +42,16 @@ public sealed record GameOptions
 /// <summary>Builds the game into a runtime: seed, store, scenes, then the first scene.</summary>
 public static class GameSetup
 {
-    public static void Configure(GameRuntime runtime, GameOptions options)
+    /// <summary>
+    /// Builds the game into <paramref name="runtime"/>. <paramref name="hostScenes"/> are registered after the game's
+    /// own scenes, so the game's build indexes do not depend on them, and can be started with <see cref="GameOptions.Scene"/>.
+    /// </summary>
+    public static void Configure(GameRuntime runtime, GameOptions options, IReadOnlyList<SceneDefinition>? hostScenes = null)
     {
         if (options.Seed is { } seed) Rng.Shared.Reseed(seed);
         runtime.Scenes.Register(new SceneDefinition(StartScene.Name, StartScene.Build));
         runtime.Scenes.Register(new SceneDefinition(GamePlayScene.Name, GamePlayScene.Build));
-        runtime.Scenes.Register(new SceneDefinition(DemoScene.Name, DemoScene.Build));
-        runtime.Scenes.Register(new SceneDefinition(DemoScene.GalleryName, DemoScene.BuildGallery));
+        foreach (var scene in hostScenes ?? []) runtime.Scenes.Register(scene);
         // a mistyped scene stops the start before anything is loaded or synthesized
         int firstScene = FirstSceneIndex(runtime, options.Scene);
         var store = new PlayerStore(options.ResolvedDataDir);

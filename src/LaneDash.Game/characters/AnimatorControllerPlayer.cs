@@ -1,7 +1,6 @@
 using System.Numerics;
 using LaneDash.Engine.Animation;
 using LaneDash.Engine.Core;
-using LaneDash.Engine.Diagnostics;
 using LaneDash.Engine.Rendering;
 
 namespace LaneDash.Game;
@@ -47,6 +46,8 @@ public sealed partial class AnimatorControllerPlayer : Component
     /// Most requests restart the machine from its default state and set one flag, so the machine follows that
     /// flag's transition. InAir and Land continue the take-off chain without a restart.
     /// </summary>
+    /// <param name="speed">Ignored: every state plays at the speed the controller gives it.</param>
+    /// <param name="isLoop">Ignored: whether a state loops is part of the controller, not of the request.</param>
     public void PlayAnimation(AnimationNames AnimName, float speed, bool isLoop)
     {
         if (IsPlayerDead || anim is null) return;
@@ -98,8 +99,6 @@ public sealed partial class AnimatorControllerPlayer : Component
         leftTrail?.SetActive(false);
         rightTrail?.SetActive(false);
     }
-
-    public void ExitDown() => Log.Info("Testing");
 
     string? ParameterOf(AnimationNames name) => name switch
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using LaneDash.Engine.Core;
-using LaneDash.Engine.Diagnostics;
 using LaneDash.Engine.Physics;
 
 namespace LaneDash.Game;
@@ -201,9 +200,7 @@ public abstract partial class RunnerMotion
     {
         if (Transform.Position.Y > DropPushAboveY)
         {
-            var push = new Vector3(0f, -value * GameConstants.GameSpeed * numSpeedAct, 0f);
-            Log.Info("in down " + push);
-            PlayerRigidBody?.AddForce(push, ForceMode.VelocityChange);
+            PlayerRigidBody?.AddForce(new Vector3(0f, -value * GameConstants.GameSpeed * numSpeedAct, 0f), ForceMode.VelocityChange);
         }
         PlayerRigidBody?.WakeUp();
     }

@@ -1,3 +1,4 @@
+using LaneDash.Engine.Diagnostics;
 using LaneDash.Engine.Platform;
 using LaneDash.Engine.Rendering;
 
@@ -18,8 +19,16 @@ public sealed partial class MainScript
         SwitchToFinishCameras();
 
         // Second place still counts as a win.
-        if (GameConstants.PlayerPosition is 1 or 2) CompleteWithWin();
-        else CompleteWithLose();
+        if (GameConstants.PlayerPosition is 1 or 2)
+        {
+            Log.Info("Player wins");
+            CompleteWithWin();
+        }
+        else
+        {
+            Log.Info($"Player loses, place {GameConstants.PlayerPosition}");
+            CompleteWithLose();
+        }
     }
 
     void SwitchToFinishCameras()

@@ -1,5 +1,4 @@
 using LaneDash.Engine.Core;
-using LaneDash.Engine.Diagnostics;
 using LaneDash.Engine.Physics;
 
 namespace LaneDash.Game;
@@ -20,7 +19,6 @@ public sealed class FinishPoint : Component
         // a second entry (the runner drifting back over the line) must not finish the race twice
         if (runner.CompareTag("Player") && !isPlayerCrossed)
         {
-            Log.Info("Player wins");
             isPlayerCrossed = true;
             runner.GetComponent<PlayerController>()?.LevelUp();
             MainScript.Instance?.PauseBtn?.SetActive(false);

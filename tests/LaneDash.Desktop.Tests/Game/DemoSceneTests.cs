@@ -1,3 +1,4 @@
+using LaneDash.Desktop.TestScenes;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Diagnostics;
 using LaneDash.Engine.Rendering;
@@ -16,7 +17,7 @@ public sealed class DemoSceneTests : IDisposable
     public DemoSceneTests()
     {
         sink = Log.AddSink((_, line) => lines.Add(line));
-        GameSetup.Configure(runtime, new GameOptions { Headless = true, DataDir = dataDir, Scene = DemoScene.Name });
+        GameSetup.Configure(runtime, new GameOptions { Headless = true, DataDir = dataDir, Scene = DemoScene.Name }, DemoScene.Definitions);
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using LaneDash.Desktop.TestScenes;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Maths;
 using LaneDash.Engine.Store;
@@ -42,7 +43,7 @@ public sealed class GameSetupTests : IDisposable
     public void The_first_scene_is_scene_zero_unless_another_is_asked_for(string? scene, string loaded)
     {
         using var runtime = new GameRuntime();
-        GameSetup.Configure(runtime, new GameOptions { Headless = true, DataDir = dataDir, Scene = scene });
+        GameSetup.Configure(runtime, new GameOptions { Headless = true, DataDir = dataDir, Scene = scene }, DemoScene.Definitions);
         Assert.Equal(loaded, runtime.Scenes.ActiveScene.Name);
     }
 
@@ -54,7 +55,7 @@ public sealed class GameSetupTests : IDisposable
     {
         using var runtime = new GameRuntime();
         var e = Assert.Throws<ArgumentException>(() =>
-            GameSetup.Configure(runtime, new GameOptions { Headless = true, DataDir = dataDir, Scene = scene }));
+            GameSetup.Configure(runtime, new GameOptions { Headless = true, DataDir = dataDir, Scene = scene }, DemoScene.Definitions));
         Assert.Contains($"no scene '{scene}'", e.Message);
         Assert.Contains($"0 {StartScene.Name}", e.Message);
         Assert.Contains($"2 {DemoScene.Name}", e.Message);

@@ -1,5 +1,5 @@
+using LaneDash.Desktop.TestScenes;
 using LaneDash.Desktop.Tests.Support;
-using LaneDash.Game;
 
 namespace LaneDash.Desktop.Tests.Hosting;
 

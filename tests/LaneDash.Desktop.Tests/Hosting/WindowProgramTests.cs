@@ -1,4 +1,5 @@
 using LaneDash.Desktop.Hosting;
+using LaneDash.Desktop.TestScenes;
 using LaneDash.Desktop.Tests.Support;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Rendering;
@@ -59,7 +60,7 @@ public sealed class WindowProgramTests : IDisposable
         using var runtime = new GameRuntime();
         runtime.Screen.Width = image.Width;
         runtime.Screen.Height = image.Height;
-        GameSetup.Configure(runtime, new GameOptions { Headless = true, DataDir = program.DataDir, Scene = DemoScene.Name });
+        GameSetup.Configure(runtime, new GameOptions { Headless = true, DataDir = program.DataDir, Scene = DemoScene.Name }, DemoScene.Definitions);
         var camera = RenderWorld.Of(runtime).MainCamera!;
         foreach (var (name, isColour) in new (string, Func<(byte, byte, byte, byte), bool>)[] { ("Red Box", p => IsRed(p)), ("Blue Box", p => IsBlue(p)) })
         {
@@ -103,7 +104,7 @@ public sealed class WindowProgramTests : IDisposable
         using var runtime = new GameRuntime();
         runtime.Screen.Width = image.Width;
         runtime.Screen.Height = image.Height;
-        GameSetup.Configure(runtime, new GameOptions { Headless = true, DataDir = program.DataDir, Scene = DemoScene.GalleryName });
+        GameSetup.Configure(runtime, new GameOptions { Headless = true, DataDir = program.DataDir, Scene = DemoScene.GalleryName }, DemoScene.Definitions);
         var settings = RenderWorld.Of(runtime).Settings;
         UiEventSystem.Of(runtime).BuildDrawList();
         var cells = runtime.FindObjectsOfType<Image>();

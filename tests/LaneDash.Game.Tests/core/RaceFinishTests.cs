@@ -1,3 +1,4 @@
+using LaneDash.Engine.Diagnostics;
 using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Core;
@@ -25,10 +26,12 @@ public sealed class RaceFinishTests : IDisposable
         GameConstants.ActualLevelId = 5;
         rig.Load();
         GameConstants.PlayerPosition = place;
+        var log = new List<string>();
 
-        rig.Main.LevelCompleted();
+        using (Log.AddSink((_, line) => log.Add(line))) rig.Main.LevelCompleted();
 
         bool won = place is 1 or 2;
+        Assert.Equal(won ? "Player wins" : $"Player loses, place {place}", Assert.Single(log, l => l.StartsWith("Player ", StringComparison.Ordinal)));
         Assert.Equal(keysAfter, game.ReopenStore().GetInt("Keys"));
         Assert.Equal(stageAfter, game.ReopenStore().GetInt("ActualLevelId"));
         Assert.Equal(won, rig.Main.FinishScreen!.ActiveSelf);

@@ -28,7 +28,6 @@ public sealed class FinishPointTests : IDisposable
 
         rig.RunUntil(() => FinishPoint.isPlayerCrossed);
         Assert.False(rig.PauseButton.ActiveSelf);
-        Assert.Equal(1, rig.LogCount("Player wins"));
         Assert.Equal(1, rig.LogCount(LevelUpLine));
 
         // drifting back over the line and across it again while the runner still runs on
@@ -39,6 +38,7 @@ public sealed class FinishPointTests : IDisposable
         rig.RunUntil(() => GameConstants.IsLevelComplete);
         rig.Run(1f);
         Assert.Equal(1, rig.LogCount(LevelUpLine));
+        Assert.Equal(1, rig.LogCount("Player wins"));
         Assert.Equal(1, GameConstants.Keys);
     }
 

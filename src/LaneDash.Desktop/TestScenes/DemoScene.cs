@@ -6,15 +6,15 @@ using LaneDash.Engine.Rendering;
 using LaneDash.Engine.Scenes;
 using LaneDash.Engine.UI;
 
-namespace LaneDash.Game;
+namespace LaneDash.Desktop.TestScenes;
 
 /// <summary>
-/// A small scene that shows the engine working until the game's own scenes exist: a runner capsule drops onto
-/// the floor, runs through a gate (a trigger) and starts over. It keeps a red box at x = +2 and a blue one at
-/// x = -2 in front of a camera looking along +z: the desktop tests read the picture to check that +x is drawn
-/// on the right.
+/// Two scenes the host adds after the game's own, to check itself rather than to play: "Demo", where a runner
+/// capsule drops onto the floor, runs through a gate (a trigger) and starts over beside a red box at x = +2 and a
+/// blue one at x = -2 in front of a camera looking along +z, so the desktop tests can check from the picture that
+/// +x is drawn on the right; and "Demo Gallery", every interface widget on one screen.
 /// </summary>
-public static class DemoScene
+static class DemoScene
 {
     public const string Name = "Demo";
     public const string ButtonName = "DemoButton";
@@ -22,6 +22,13 @@ public static class DemoScene
     public const int GalleryColumns = 6;
     public const float GalleryCell = 180f;
     const float GateZ = 14f;
+
+    /// <summary>Both scenes, in the order the host registers them.</summary>
+    public static readonly SceneDefinition[] Definitions =
+    [
+        new(Name, Build),
+        new(GalleryName, BuildGallery),
+    ];
 
     public static void Build(GameRuntime runtime, Scene scene)
     {
