@@ -30,7 +30,7 @@ static class DemoScene
         new(GalleryName, BuildGallery),
     ];
 
-    public static void Build(GameRuntime runtime, Scene scene)
+    public static void Build(GameRuntime runtime)
     {
         var camera = runtime.Create("Main Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 3f, -7f);
@@ -226,7 +226,7 @@ static class DemoScene
     /// Every sprite recipe, icon, fill and text effect the interface offers, one per cell of a grid (top-left
     /// first), to look at and for the tests to check that each draws something.
     /// </summary>
-    public static void BuildGallery(GameRuntime runtime, Scene scene)
+    public static void BuildGallery(GameRuntime runtime)
     {
         UiEventSystem.Of(runtime);
         var settings = runtime.Create("Render Settings").AddComponent<RenderSettings>();

@@ -2,5 +2,8 @@ using LaneDash.Engine.Core;
 
 namespace LaneDash.Engine.Scenes;
 
-/// <summary>A scene in the build list: its name and the code that builds its objects.</summary>
-public sealed record SceneDefinition(string Name, Action<GameRuntime, Scene> Build);
+/// <summary>
+/// A scene in the build list: its name and the code that builds its objects. The new scene is already the active one
+/// while it is built, so every object the build creates belongs to it.
+/// </summary>
+public sealed record SceneDefinition(string Name, Action<GameRuntime> Build);

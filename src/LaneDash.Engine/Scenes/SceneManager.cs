@@ -123,7 +123,7 @@ public sealed class SceneManager
         Unload(old);
         ActiveScene = next;
         next.IsLoaded = true;
-        try { def.Build(runtime, next); }
+        try { def.Build(runtime); }
         catch (Exception e)
         {
             Log.Error($"Building scene '{def.Name}' failed: {e}");

@@ -1,5 +1,4 @@
 using LaneDash.Engine.Core;
-using LaneDash.Engine.Scenes;
 
 namespace LaneDash.Game;
 
@@ -14,7 +13,7 @@ public static class GamePlayScene
     /// <summary>The race controller reloads the game scene by this build index.</summary>
     public const int BuildIndex = 1;
 
-    public static void Build(GameRuntime runtime, Scene scene)
+    public static void Build(GameRuntime runtime)
     {
         var content = runtime.Services.Get<GameContent>();
         var race = content.Race;

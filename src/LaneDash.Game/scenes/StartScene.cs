@@ -1,5 +1,4 @@
 using LaneDash.Engine.Core;
-using LaneDash.Engine.Scenes;
 
 namespace LaneDash.Game;
 
@@ -8,7 +7,7 @@ public static class StartScene
 {
     public const string Name = "Start";
 
-    public static void Build(GameRuntime runtime, Scene scene)
+    public static void Build(GameRuntime runtime)
     {
         runtime.Place(SoundManagerTemplate.Build(runtime));
         runtime.Scenes.LoadScene(GamePlayScene.BuildIndex);

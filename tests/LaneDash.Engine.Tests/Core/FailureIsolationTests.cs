@@ -96,7 +96,7 @@ public sealed class FailureIsolationTests : RuntimeFixture
     public void A_scene_that_fails_to_build_during_a_frame_is_logged_and_the_frame_finishes()
     {
         using var log = new LogCapture();
-        Runtime.Scenes.Register(new SceneDefinition("Broken", (runtime, _) =>
+        Runtime.Scenes.Register(new SceneDefinition("Broken", runtime =>
         {
             runtime.Create("half-built");
             throw new InvalidOperationException("missing content");

@@ -9,7 +9,7 @@ public sealed class SceneLoadingTests : RuntimeFixture
     public SceneLoadingTests()
     {
         foreach (var name in new[] { "Splash", "GamePlay", "Loading" })
-            Runtime.Scenes.Register(new SceneDefinition(name, (runtime, scene) =>
+            Runtime.Scenes.Register(new SceneDefinition(name, runtime =>
                 runtime.Create(name + "-marker").AddComponent(new Probe(name, Journal))));
         Runtime.Scenes.SceneLoaded += scene => loadedEvents.Add(scene.Name);
         Runtime.Scenes.LoadSceneNow(0);

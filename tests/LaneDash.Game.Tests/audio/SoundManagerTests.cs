@@ -149,8 +149,8 @@ public sealed class SoundManagerTests : IDisposable
     public void A_second_manager_in_a_loaded_scene_removes_itself_and_the_first_keeps_playing()
     {
         var scenes = game.Runtime.Scenes;
-        scenes.Register(new SceneDefinition("Splash", (_, _) => { }));
-        scenes.Register(new SceneDefinition("GamePlay", (runtime, _) => runtime.Place(SoundManagerTemplate.Build(runtime))));
+        scenes.Register(new SceneDefinition("Splash", _ => { }));
+        scenes.Register(new SceneDefinition("GamePlay", runtime => runtime.Place(SoundManagerTemplate.Build(runtime))));
         manager.PlayBGGamePlay(SoundType.GamePlay, 0.5f);
 
         scenes.LoadSceneNow("GamePlay");

@@ -19,8 +19,8 @@ sealed class RaceSceneRig
     public RaceSceneRig(GameFixture game)
     {
         this.game = game;
-        game.Runtime.Scenes.Register(new("Splash", (_, _) => { }));
-        game.Runtime.Scenes.Register(new("GamePlay", (runtime, _) => Build(runtime)));
+        game.Runtime.Scenes.Register(new("Splash", _ => { }));
+        game.Runtime.Scenes.Register(new("GamePlay", Build));
     }
 
     public int Builds { get; private set; }
