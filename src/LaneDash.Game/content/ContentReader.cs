@@ -5,7 +5,8 @@ namespace LaneDash.Game;
 
 /// <summary>
 /// Reads typed fields out of a content file's JSON and turns every fault into a <see cref="ContentException"/> that
-/// names the file and the field's path.
+/// names the file and the field's path. Every table is read through <see cref="Load"/> or <see cref="Parse"/> with a
+/// read function of its own, so a new table only says what its fields are.
 /// </summary>
 readonly struct ContentReader(string file)
 {
