@@ -4,6 +4,6 @@ namespace LaneDash.Engine.Scenes;
 
 /// <summary>
 /// A scene in the build list: its name and the code that builds its objects. The new scene is already the active one
-/// while it is built, so every object the build creates belongs to it.
+/// while it is built, so the objects the build creates at the root go into it.
 /// </summary>
 public sealed record SceneDefinition(string Name, Action<GameRuntime> Build);

@@ -21,7 +21,7 @@ public sealed class AutoplayBot : IFrameSystem
     const float StartDelay = 0.4f;
     const float ResultDelay = 1.2f;
     // the bot swipes shorter than a script does, from a little below the centre
-    static readonly SwipeShape SwipeShape = new(4, new Vector2(0.5f, 0.42f), 0.25f, 0.15f, 0.3f);
+    internal static readonly SwipeShape SwipeShape = new(4, new Vector2(0.5f, 0.42f), 0.25f, 0.15f, 0.3f);
     static readonly string[] Controls = [RaceScreens.RestartButton, RaceScreens.StartButton, RaceScreens.PlayButton, RaceScreens.ResumeButton];
 
     readonly PointerGesture gesture = new();
