@@ -43,7 +43,7 @@ public sealed class AutoplayBot : IFrameSystem
         var input = runtime.Input;
         if (gesture.IsBusy)
         {
-            gesture.Step(input);
+            gesture.Step(input, runtime.Time.UnscaledDeltaTime);
             return;
         }
         if (runtime.Services.Find<RunControl>() is { Finished: true }) return;

@@ -124,6 +124,12 @@ public abstract partial class RunnerMotion : Component
         FallStep();
     }
 
+    protected override void FixedUpdate()
+    {
+        if (IsPlayerDead || !allowMove || InProcess) return;
+        FallPushStep();
+    }
+
     /// <summary>The sound of a command as it starts; silent unless a runner says otherwise.</summary>
     private protected virtual void PlayCommandSound(SoundType sound) { }
 
