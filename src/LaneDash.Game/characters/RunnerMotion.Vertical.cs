@@ -112,19 +112,16 @@ public abstract partial class RunnerMotion
         timeBeginJump = 0f;
     }
 
+    // Both parts act on the body, so both run per physics step, at their tuned amount per 1/60 s. The drive replaces
+    // the velocity at every step: the push is what a fall gets per step, not an acceleration that builds up, and
+    // pushes given per frame came to more or less per step as the frame rate went up or down, and the fall with them.
+    // Likewise the lift out of the ground, given per frame, let a runner sink deeper between frames at a low rate.
     void FallStep()
     {
         var position = Transform.Position;
         // half the way back up to the lowest stand height every tuned frame
         if (position.Y < LowestStandY)
             Transform.Position = position with { Y = position.Y + (LowestStandY - position.Y) * PerFrame.Share(0.5f, Time.DeltaTime) };
-    }
-
-    // The drive replaces the velocity at every step, so the push is what a fall gets per step, not an acceleration
-    // that builds up. It is given here, per step, at the tuned push per 1/60 s: pushes given per frame came to more
-    // or less per step as the frame rate went up or down, and the fall with them.
-    void FallPushStep()
-    {
         if (!checkFalling || IsPlayerDead || Transform.Position.Y < FallPushFromY) return;
         float push = GameConstants.GameSpeed * DownSpeed * FallPushFactor * PerFrame.Frames(Time.DeltaTime);
         PlayerRigidBody?.AddForce(new Vector3(0f, -push, 0f), ForceMode.VelocityChange);

@@ -121,13 +121,12 @@ public abstract partial class RunnerMotion : Component
         if (!allowMove || InProcess) return;
         LaneChangeStep();
         RiseStep();
-        FallStep();
     }
 
     protected override void FixedUpdate()
     {
         if (IsPlayerDead || !allowMove || InProcess) return;
-        FallPushStep();
+        FallStep();
     }
 
     /// <summary>The sound of a command as it starts; silent unless a runner says otherwise.</summary>

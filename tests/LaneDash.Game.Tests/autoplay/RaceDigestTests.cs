@@ -9,7 +9,7 @@ public sealed class RaceDigestTests
 {
     const int Seed = 3, Races = 2;
     const float Skill = 0.7f;
-    const string PinnedDigest = "83594E8EB2035C90604A2F0135100CFA819099EFEDD1C9C8F74F9B1B14120C7F";
+    const string PinnedDigest = "408D29716A752569360C75A89128337CA661AE6F6E74B0DD5E4C60A3418A24BD";
 
     static (string Digest, string[] Lines, int SoundsPlayed, float StoredSound) Play(bool mute)
     {
