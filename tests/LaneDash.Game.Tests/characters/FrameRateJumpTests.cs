@@ -76,7 +76,6 @@ public sealed class FrameRateJumpTests
         AssertWithin(reference.Fall, measured.Fall, $"{jump} fall at {fps} fps");
     }
 
-    // A frame of quantisation on either side is allowed for: at 30 fps one frame alone is 3 % of a second.
     static void AssertWithin(float expected, float actual, string what)
     {
         float allowed = expected * Tolerance;
