@@ -14,6 +14,7 @@ static class CommandLine
     static readonly Option[] Options =
     [
         new("--headless", null, "run without a window, 1/60 s per frame, as fast as possible", (o, _) => o with { Headless = true }),
+        new("--fps", "N", "frames per second: headless frame time 1/N, a window capped at N", (o, v) => o with { Fps = Int(v, "--fps", 1, 1000) }),
         new("--seed", "N", "seed the shared random sequence", (o, v) => o with { Seed = Int(v, "--seed", int.MinValue) }),
         new("--data-dir", "DIR", "folder for the player store and settings", (o, v) => o with { DataDir = Path.GetFullPath(v) }),
         new("--seconds", "S", "stop after S seconds of game time", (o, v) => o with { Seconds = Positive(v, "--seconds") }),
@@ -24,6 +25,7 @@ static class CommandLine
         new("--bot-skill", "X", "skill of the autoplay bot, 0 to 1", (o, v) => o with { BotSkill = (float)Fraction(v, "--bot-skill") }),
         new("--report", null, "print one line per race on stdout", (o, _) => o with { Report = true }),
         new("--races", "N", "stop after N races", (o, v) => o with { Races = Int(v, "--races", 1) }),
+        new("--mute", null, "no sound for this run (the stored sound switch is kept)", (o, _) => o with { Mute = true }),
     ];
 
     public static string Usage
@@ -84,6 +86,11 @@ static class CommandLine
         int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= min
             ? n
             : throw new FormatException(min == int.MinValue ? $"{name} needs a whole number, got '{v}'" : $"{name} needs a whole number >= {min}, got '{v}'");
+
+    static int Int(string v, string name, int min, int max) =>
+        int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max
+            ? n
+            : throw new FormatException($"{name} needs a whole number from {min} to {max}, got '{v}'");
 
     static double Positive(string v, string name) =>
         double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) && double.IsFinite(d) && d > 0

@@ -89,7 +89,7 @@ static class Program
         }
         var loop = new FrameLoop(runtime, options, runner);
         return options.Headless
-            ? HeadlessHost.Run(runtime, loop, stop)
-            : new WindowHost(runtime, loop, options.ResolvedDataDir, shots).Run(stop);
+            ? HeadlessHost.Run(runtime, loop, options.Fps, stop)
+            : new WindowHost(runtime, loop, options.ResolvedDataDir, shots, options.Fps).Run(stop);
     }
 }

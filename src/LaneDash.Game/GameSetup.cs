@@ -1,5 +1,4 @@
 using LaneDash.Engine.Core;
-using LaneDash.Engine.Maths;
 using LaneDash.Engine.Platform;
 using LaneDash.Engine.Scenes;
 using LaneDash.Engine.Store;
@@ -22,6 +21,12 @@ public sealed record GameOptions
     public double? Seconds { get; init; }
 
     public int? Frames { get; init; }
+
+    /// <summary>Frames per second: the headless frame time is 1/Fps, a window is capped at it. Null: 60 headless, the monitor's rate in a window.</summary>
+    public int? Fps { get; init; }
+
+    /// <summary>Sound off for this run, as if the sound switch were off; the stored switch is left alone.</summary>
+    public bool Mute { get; init; }
 
     public string? ScriptPath { get; init; }
 
@@ -48,7 +53,8 @@ public static class GameSetup
     /// </summary>
     public static void Configure(GameRuntime runtime, GameOptions options, IReadOnlyList<SceneDefinition>? hostScenes = null)
     {
-        if (options.Seed is { } seed) Rng.Shared.Reseed(seed);
+        if (options.Seed is { } seed) RandomStreams.Seed(seed);
+        GameConstants.Muted = options.Mute;
         runtime.Scenes.Register(new SceneDefinition(StartScene.Name, StartScene.Build));
         runtime.Scenes.Register(new SceneDefinition(GamePlayScene.Name, GamePlayScene.Build));
         foreach (var scene in hostScenes ?? []) runtime.Scenes.Register(scene);

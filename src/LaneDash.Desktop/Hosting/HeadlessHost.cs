@@ -3,20 +3,21 @@ using LaneDash.Engine.Core;
 
 namespace LaneDash.Desktop.Hosting;
 
-/// <summary>Runs the game with no window at a fixed 1/60 s per frame, as fast as the machine allows.</summary>
+/// <summary>Runs the game with no window at a fixed frame time (1/60 s unless asked otherwise), as fast as the machine allows.</summary>
 static class HeadlessHost
 {
-    public const float FrameTime = 1f / 60f;
+    public const int DefaultFps = 60;
 
-    public static int Run(GameRuntime runtime, FrameLoop loop, CancellationToken stop)
+    public static int Run(GameRuntime runtime, FrameLoop loop, int? fps, CancellationToken stop)
     {
+        float frameTime = 1f / (fps ?? DefaultFps);
         runtime.Screen.Width = WindowSettings.DefaultWidth;
         runtime.Screen.Height = WindowSettings.DefaultHeight;
         var clock = Stopwatch.StartNew();
         RunEnd? end = null;
         while (end is null && !stop.IsCancellationRequested)
         {
-            loop.RunFrame(FrameTime);
+            loop.RunFrame(frameTime);
             end = loop.CheckEnd();
         }
         double wall = Math.Max(clock.Elapsed.TotalSeconds, 1e-6);

@@ -10,7 +10,7 @@ namespace LaneDash.Desktop.Hosting;
 /// The game in a resizable window: reads the devices (unless a script drives the input), runs a frame timed by
 /// its own clock, draws the scene and the interface, and takes the screenshots asked for.
 /// </summary>
-sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDirectory, ScreenshotQueue shots)
+sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDirectory, ScreenshotQueue shots, int? fpsCap)
 {
     const float MaxFrameTime = 0.1f;
     readonly DeviceInput devices = new();
@@ -31,8 +31,9 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(240, 320);
         // vsync paces a player's frames where it works; the cap stops a spinning loop where it does not.
-        // Scripted and limited runs go as fast as they can.
-        if (!loop.IsAutomated)
+        // Scripted and limited runs go as fast as they can, unless a rate was asked for.
+        if (fpsCap is { } cap) Raylib.SetTargetFPS(cap);
+        else if (!loop.IsAutomated)
         {
             int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);

@@ -15,7 +15,7 @@ static class EffectsDrawer
 
     public static void BlobShadow(VertexBatch batch, ShapeRenderer shape, float groundY)
     {
-        var position = shape.Transform.TransformPoint(shape.Center);
+        var position = shape.Transform.TransformPoint(shape.Center) + shape.DrawOffset;
         float height = position.Y - groundY;
         if (height < -0.05f) return;
         float fade = 1f - Math.Clamp(height / ShadowFadeHeight, 0f, 1f);

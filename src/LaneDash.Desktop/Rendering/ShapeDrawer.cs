@@ -15,11 +15,11 @@ sealed class ShapeDrawer
         var size = shape.Size;
         switch (shape.Shape)
         {
-            case ShapeKind.Box: Emit(batch, UnitMeshes.Box, shape.ShapeToWorld(size), color, shape.Emissive); break;
-            case ShapeKind.Sphere: Emit(batch, UnitMeshes.Sphere, shape.ShapeToWorld(size), color, shape.Emissive); break;
-            case ShapeKind.Cylinder: Emit(batch, UnitMeshes.Cylinder, shape.ShapeToWorld(size), color, shape.Emissive); break;
-            case ShapeKind.Cone: Emit(batch, UnitMeshes.Cone, shape.ShapeToWorld(size), color, shape.Emissive); break;
-            case ShapeKind.Plane: Emit(batch, UnitMeshes.Plane, shape.ShapeToWorld(new Vector3(size.X, 1f, size.Z)), color, shape.Emissive); break;
+            case ShapeKind.Box: Emit(batch, UnitMeshes.Box, shape.DrawToWorld(size), color, shape.Emissive); break;
+            case ShapeKind.Sphere: Emit(batch, UnitMeshes.Sphere, shape.DrawToWorld(size), color, shape.Emissive); break;
+            case ShapeKind.Cylinder: Emit(batch, UnitMeshes.Cylinder, shape.DrawToWorld(size), color, shape.Emissive); break;
+            case ShapeKind.Cone: Emit(batch, UnitMeshes.Cone, shape.DrawToWorld(size), color, shape.Emissive); break;
+            case ShapeKind.Plane: Emit(batch, UnitMeshes.Plane, shape.DrawToWorld(new Vector3(size.X, 1f, size.Z)), color, shape.Emissive); break;
             case ShapeKind.Capsule: EmitCapsule(batch, shape, color); break;
             case ShapeKind.Torus: EmitTorus(batch, shape, color); break;
         }
@@ -45,7 +45,7 @@ sealed class ShapeDrawer
         var size = shape.Size;
         var radii = new Vector3(size.X, (size.X + size.Z) * 0.5f, size.Z) * 0.5f;
         float straightHalf = Math.Max(0f, size.Y * 0.5f - radii.Y);
-        var toWorld = shape.ShapeToWorld(Vector3.One);
+        var toWorld = shape.DrawToWorld(Vector3.One);
         Matrix4x4.Invert(toWorld, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
         for (int i = 0; i < mesh.Length; i++)
@@ -63,6 +63,6 @@ sealed class ShapeDrawer
         float tube = Math.Clamp(size.Y / (2f * Math.Max(1e-4f, size.X)), 0.02f, 0.25f);
         int key = (int)MathF.Round(tube * 100f);
         if (!tori.TryGetValue(key, out var mesh)) tori[key] = mesh = UnitMeshes.BuildTorus(key / 100f);
-        Emit(batch, mesh, shape.ShapeToWorld(new Vector3(size.X, size.X, size.Z)), color, shape.Emissive);
+        Emit(batch, mesh, shape.DrawToWorld(new Vector3(size.X, size.X, size.Z)), color, shape.Emissive);
     }
 }

@@ -81,13 +81,13 @@ public sealed class ScriptRunner(Script script, IScriptHost host) : IFrameSystem
     {
         if (gesture.IsBusy)
         {
-            gesture.Step(runtime.Input);
+            gesture.Step(runtime.Input, runtime.Time.UnscaledDeltaTime);
             return !gesture.IsBusy;
         }
         if (host.FindControlCenter(press.ControlName) is { } center)
         {
             gesture.Press(center);
-            gesture.Step(runtime.Input);
+            gesture.Step(runtime.Input, runtime.Time.UnscaledDeltaTime);
             return false;
         }
         if (elapsed >= PressTimeoutSeconds)
@@ -98,7 +98,7 @@ public sealed class ScriptRunner(Script script, IScriptHost host) : IFrameSystem
     bool Play(SwipeStep swipe, GameRuntime runtime)
     {
         if (phase == 0) gesture.Swipe(swipe.Direction, ScriptSwipe, new Vector2(runtime.Screen.Width, runtime.Screen.Height));
-        gesture.Step(runtime.Input);
+        gesture.Step(runtime.Input, runtime.Time.UnscaledDeltaTime);
         return !gesture.IsBusy;
     }
 }

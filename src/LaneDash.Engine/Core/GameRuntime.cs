@@ -115,6 +115,7 @@ public sealed partial class GameRuntime : IDisposable
             fixedAccumulator -= step;
             steps++;
         }
+        Time.FixedStepFraction = Math.Clamp((float)(fixedAccumulator / step), 0f, 1f);
     }
 
     void RunStarts()

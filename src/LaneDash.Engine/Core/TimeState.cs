@@ -39,6 +39,12 @@ public sealed class TimeState
 
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>
+    /// How far the frame has got into the next fixed step, 0 to 1: the time left over after the frame's steps, as a
+    /// share of a step. Drawing a body that far between its last two steps moves it smoothly at any frame rate.
+    /// </summary>
+    public float FixedStepFraction { get; internal set; }
+
     public float Now => (float)TimeSinceStart;
 
     internal void BeginFrame(float unscaledDelta)

@@ -6,6 +6,20 @@ namespace LaneDash.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     readonly List<(BodyLink Link, JVector Velocity)> movesInFlight = [];
+    readonly List<Vector3> stepStarts = [];
+
+    // where each moving body began the step, once the game's writes have moved it there
+    void RecordStepStarts()
+    {
+        stepStarts.Clear();
+        foreach (var link in movers) stepStarts.Add(link.Body.Position.ToNumerics());
+    }
+
+    void RecordStepMotions()
+    {
+        for (int i = 0; i < movers.Count && i < stepStarts.Count; i++)
+            movers[i].Owner!.LastStepMotion = movers[i].Transform.Position - stepStarts[i];
+    }
 
     /// <summary>
     /// Brings the simulation up to date with the scene: houses new colliders, and moves every body whose transform (or an

@@ -54,12 +54,14 @@ public sealed partial class PhysicsWorld : IDisposable
             foreach (var link in movers) link.Owner!.ApplyDamping();
         }
         PrepareBodies();
+        RecordStepStarts();
         foreach (var link in movers) link.Owner!.ApplyPendingVelocityChange();
         StartMoves(dt);
         currentTriggers.Clear();
         world.Step(dt, multiThread: false);
         FinishMoves();
         WriteBack();
+        RecordStepMotions();
         CollectTriggerEvents();
         CollectContactEvents();
         DispatchEvents();

@@ -28,6 +28,16 @@ public sealed class RigidBody : Component
     /// <summary>Read by the renderer: draw this body between its last two steps.</summary>
     public bool Interpolate { get; set; }
 
+    /// <summary>How far the last physics step moved the body (moves written by game code between steps not counted).</summary>
+    public Vector3 LastStepMotion { get; internal set; }
+
+    /// <summary>
+    /// Where to draw the body relative to its transform: with <see cref="Interpolate"/> on, back along the last step's
+    /// motion by the share of a step the frame has not reached yet, so that a body moved only at steps glides at a
+    /// frame rate above the step rate. Game logic always reads the transform itself.
+    /// </summary>
+    public Vector3 DrawOffset => Interpolate && IsActiveAndEnabled ? -(1f - Runtime.Time.FixedStepFraction) * LastStepMotion : Vector3.Zero;
+
     public Vector3 Velocity
     {
         get => Link is { } l ? l.Body.Velocity.ToNumerics() : velocity;

@@ -157,6 +157,9 @@ public sealed class ParticleSystem : Component
 
     static uint NextSeed() => Interlocked.Add(ref seedCounter, 0x6D2B79F5u) | 1u;
 
+    /// <summary>Makes the sequences of the systems made or reset from now on follow from <paramref name="seed"/>.</summary>
+    public static void SeedSequences(int seed) => Interlocked.Exchange(ref seedCounter, (uint)seed);
+
     protected override void OnEnable()
     {
         RenderWorld.Of(Runtime).Add(this);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneDash.Engine.Core;
+using LaneDash.Engine.Physics;
 
 namespace LaneDash.Engine.Rendering;
 
@@ -22,11 +23,37 @@ public sealed class ShapeRenderer : Component
     /// <summary>Puts a soft dark disc on the ground below the shape.</summary>
     public bool CastsBlobShadow { get; set; }
 
+    RigidBody? carrier;
+    Transform? carrierParent;
+
     /// <summary>Local-to-world matrix of the unit shape: size, centre offset, then the object's transform.</summary>
     public Matrix4x4 ShapeToWorld(Vector3 unitScale) =>
         Matrix4x4.CreateScale(unitScale) * Matrix4x4.CreateTranslation(Center) * Transform.LocalToWorld;
 
-    protected override void OnEnable() => RenderWorld.Of(Runtime).Add(this);
+    /// <summary>Where the renderer draws the unit shape: <see cref="ShapeToWorld"/> moved with the body carrying it (see <see cref="DrawOffset"/>).</summary>
+    public Matrix4x4 DrawToWorld(Vector3 unitScale) => ShapeToWorld(unitScale) * Matrix4x4.CreateTranslation(DrawOffset);
+
+    /// <summary>The drawing offset of the rigid body this shape belongs to (its own or its nearest ancestor's).</summary>
+    public Vector3 DrawOffset
+    {
+        get
+        {
+            // found again only when the shape has been moved to another parent
+            if (carrierParent != Transform.Parent)
+            {
+                carrier = GetComponentInParent<RigidBody>();
+                carrierParent = Transform.Parent;
+            }
+            return carrier?.DrawOffset ?? Vector3.Zero;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        carrier = GetComponentInParent<RigidBody>();
+        carrierParent = Transform.Parent;
+        RenderWorld.Of(Runtime).Add(this);
+    }
 
     protected override void OnDisable() => RenderWorld.Of(Runtime).Remove(this);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneDash.Engine.Core;
+using LaneDash.Engine.Physics;
 
 namespace LaneDash.Engine.Rendering;
 
@@ -28,7 +29,16 @@ public sealed class WorldLabel : Component
 
     public Vector3 WorldPoint => Transform.Position + Offset;
 
-    protected override void OnEnable() => RenderWorld.Of(Runtime).Add(this);
+    /// <summary>Where the label is drawn: the labelled point moved with the body carrying it, as its shapes are.</summary>
+    public Vector3 DrawPoint => WorldPoint + (carrier?.DrawOffset ?? Vector3.Zero);
+
+    RigidBody? carrier;
+
+    protected override void OnEnable()
+    {
+        carrier = GetComponentInParent<RigidBody>();
+        RenderWorld.Of(Runtime).Add(this);
+    }
 
     protected override void OnDisable() => RenderWorld.Of(Runtime).Remove(this);
 }

@@ -1,7 +1,6 @@
 using LaneDash.Engine.Audio;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Diagnostics;
-using LaneDash.Engine.Maths;
 
 namespace LaneDash.Game;
 
@@ -18,6 +17,9 @@ public class SoundManager : Component
     public AudioClip[] starClips = [];
 
     public static SoundManager? soundManager;
+
+    // the sound switch, or a run started muted
+    static bool Silent => GameConstants.Sound == 0f || GameConstants.Muted;
 
     protected override void Awake()
     {
@@ -39,23 +41,23 @@ public class SoundManager : Component
     /// <summary>Plays one random clip of every table entry of <paramref name="soundType"/>, all at once, at <paramref name="vol"/>.</summary>
     public void PlaySound(SoundType soundType, float vol)
     {
-        if (GameConstants.Sound == 0f) return;
+        if (Silent) return;
         foreach (var entry in audioClips)
         {
             if (entry.soundType != soundType || entry.audioClip.Length == 0) continue;
-            SoundEffects?.PlayOneShot(entry.audioClip[Rng.Shared.Range(0, entry.audioClip.Length)], vol);
+            SoundEffects?.PlayOneShot(entry.audioClip[RandomStreams.Audio.Range(0, entry.audioClip.Length)], vol);
         }
     }
 
     /// <summary>Starts the music of <paramref name="soundType"/>, or only sets the volume when music already plays.</summary>
     public void PlayBGGamePlay(SoundType soundType, float vol)
     {
-        if (GameConstants.Sound == 0f || BgMusic is null) return;
+        if (Silent || BgMusic is null) return;
         var entry = Array.Find(audioClips, e => e.soundType == soundType && e.audioClip.Length > 0);
         if (entry is null) return;
         BgMusic.Volume = vol;
         if (BgMusic.IsPlaying) return;
-        BgMusic.Clip = entry.audioClip[Rng.Shared.Range(0, entry.audioClip.Length)];
+        BgMusic.Clip = entry.audioClip[RandomStreams.Audio.Range(0, entry.audioClip.Length)];
         BgMusic.Play();
     }
 

@@ -45,7 +45,7 @@ public sealed class AutoplayBot : IFrameSystem
         var input = runtime.Input;
         if (gesture.IsBusy)
         {
-            gesture.Step(input);
+            gesture.Step(input, runtime.Time.UnscaledDeltaTime);
             return;
         }
         if (runtime.Services.Find<RunControl>() is { Finished: true }) return;
@@ -79,7 +79,7 @@ public sealed class AutoplayBot : IFrameSystem
             if (waited < (name == RaceScreens.RestartButton ? ResultDelay : StartDelay)) return;
             waitingFor = null;
             gesture.Press(point);
-            gesture.Step(runtime.Input);
+            gesture.Step(runtime.Input, runtime.Time.UnscaledDeltaTime);
             return;
         }
         waitingFor = null;
@@ -104,7 +104,7 @@ public sealed class AutoplayBot : IFrameSystem
         if (driver.Decide(view, track, dt, groundY) is { } command)
         {
             gesture.Swipe(command, SwipeShape, new Vector2(runtime.Screen.Width, runtime.Screen.Height));
-            gesture.Step(runtime.Input);
+            gesture.Step(runtime.Input, runtime.Time.UnscaledDeltaTime);
         }
     }
 }

@@ -13,7 +13,8 @@ sealed class RaceDriver(float skill, Rng rng)
 {
     const float Horizon = 45f;
     const float MissRate = 1.1f;
-    const float StillStep = 0.02f;
+    // slower than this down the track counts as held up (0.02 units a frame at 60 fps)
+    const float StillSpeed = 1.2f;
     const float SwipeCooldown = 0.12f;
     const float SoonDistance = 14f;
     static readonly int[] Sides = [-1, 1];
@@ -21,7 +22,10 @@ sealed class RaceDriver(float skill, Rng rng)
     // what the bot made of each obstacle the first time it came near: overlooked or not, and how early it meant to act
     readonly Dictionary<TrackFeature, (bool Missed, float Lead)> plans = [];
     readonly HashSet<TrackFeature> handled = [];
-    float lastZ, lastY, stillTime, cooldown, moodTime;
+    // Moods change on the clock and plans are drawn per obstacle met: on one sequence, a frame more or less before a
+    // mood change would swap a plan's draw with a mood's and make the rest of the race another one.
+    readonly Rng moodRng = new((int)rng.NextUInt());
+    float stillFromZ, lastY, stillTime, cooldown, moodTime;
     bool greedy = true, planning = true;
 
     float RecoveryDelay => 0.2f + (1f - skill) * 2.5f;
@@ -31,6 +35,8 @@ sealed class RaceDriver(float skill, Rng rng)
         plans.Clear();
         handled.Clear();
         stillTime = 0f;
+        // the first frame of a race takes its own spot as the one to measure from
+        stillFromZ = float.NegativeInfinity;
         cooldown = 0f;
     }
 
@@ -39,8 +45,14 @@ sealed class RaceDriver(float skill, Rng rng)
     {
         float z = runner.Z, y = runner.Y;
         bool rising = y > lastY + 0.001f;
-        stillTime = z - lastZ < StillStep ? stillTime + dt : 0f;
-        lastZ = z;
+        // measured since the runner last made way rather than per frame: the body only moves at physics steps, so
+        // at a high frame rate most frames see no progress at all
+        if (z - stillFromZ >= StillSpeed * (stillTime + dt))
+        {
+            stillFromZ = z;
+            stillTime = 0f;
+        }
+        else stillTime += dt;
         lastY = y;
         cooldown -= dt;
         UpdateMood(dt);
@@ -74,8 +86,8 @@ sealed class RaceDriver(float skill, Rng rng)
         if (moodTime > 0f) return;
         moodTime = 2f;
         // a careless runner sometimes just runs on in its lane, and goes for pads less often
-        planning = rng.Value < skill * skill;
-        greedy = rng.Value < 0.25f + 0.75f * skill;
+        planning = moodRng.Value < skill * skill;
+        greedy = moodRng.Value < 0.25f + 0.75f * skill;
     }
 
     SwipeDirection? Act(TrackFeature obstacle, RunnerView runner, float z, bool grounded, float height)

@@ -7,11 +7,12 @@ namespace LaneDash.Game;
 /// <summary>
 /// One finished race as the report prints it: which race of the run, the stage (1-based) and layout played, the
 /// player's place among how many runners, the outcome, the race time from the tap to play to the completion, and the
-/// stored coins, keys, trophies and arena after it. The runners' places in the world at completion are kept too.
+/// stored coins, keys, trophies and arena after it. Every runner's spot in the world and its place at completion are
+/// kept too, in the ranking's order (the player first).
 /// </summary>
 public sealed record RaceRecord(
     int Race, int Stage, int Layout, int Place, int Runners, bool Won, double Seconds,
-    int Coins, int Keys, int Trophies, int Arena, IReadOnlyList<Vector3> RunnerPositions)
+    int Coins, int Keys, int Trophies, int Arena, IReadOnlyList<Vector3> RunnerPositions, IReadOnlyList<int> RunnerPlaces)
 {
     /// <summary>The report line: one JSON object.</summary>
     public string ToJson()

@@ -41,7 +41,8 @@ public sealed class RaceRecorder(RunControl control, TextWriter? report) : IFram
             records.Count + 1, stage, layout, place, runners.Count, place is 1 or 2,
             runtime.Time.UnscaledTime - startedAt,
             GameConstants.Coins, GameConstants.Keys, GameConstants.PlayerTrophies, GameConstants.LeaderBoardArena,
-            [.. runners.Select(r => r.Transform.Position)]);
+            [.. runners.Select(r => r.Transform.Position)],
+            [.. runners.Select(r => r.GetComponent<PositionManager>()?.Position ?? 0)]);
         records.Add(record);
         if (report is not null)
         {
@@ -64,6 +65,30 @@ public sealed class RaceRecorder(RunControl control, TextWriter? report) : IFram
                 BitConverter.TryWriteBytes(bytes[8..], p.Z);
                 hash.AppendData(bytes);
             }
+        return Convert.ToHexString(hash.GetHashAndReset());
+    }
+
+    /// <summary>
+    /// A digest of everything the races so far came to: the report lines, every runner's place and its spot in the
+    /// world to the last bit. Two runs that differ anywhere in how a race went differ here.
+    /// </summary>
+    public string RaceDigest()
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        Span<byte> bytes = stackalloc byte[16];
+        foreach (var record in records)
+        {
+            hash.AppendData(System.Text.Encoding.UTF8.GetBytes(record.ToJson() + "\n"));
+            for (int i = 0; i < record.RunnerPositions.Count; i++)
+            {
+                var p = record.RunnerPositions[i];
+                BitConverter.TryWriteBytes(bytes[..4], i < record.RunnerPlaces.Count ? record.RunnerPlaces[i] : 0);
+                BitConverter.TryWriteBytes(bytes[4..8], p.X);
+                BitConverter.TryWriteBytes(bytes[8..12], p.Y);
+                BitConverter.TryWriteBytes(bytes[12..], p.Z);
+                hash.AppendData(bytes);
+            }
+        }
         return Convert.ToHexString(hash.GetHashAndReset());
     }
 }

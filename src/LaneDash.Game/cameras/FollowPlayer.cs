@@ -47,6 +47,7 @@ public sealed class FollowPlayer : Component
         if (GameConstants.IsLevelComplete || PlayerTransform is null || Smooth == 0f) return;
         var position = Transform.Position;
         distance = Vector3.Distance(position, desirePos);
-        Transform.Position = Mathx.MoveTowards(position, desirePos, distance / CatchUpDivisor);
+        // the tuned share of the gap per 1/60 s, so the camera trails as far behind at any frame rate
+        Transform.Position = Mathx.MoveTowards(position, desirePos, distance * PerFrame.Share(1f / CatchUpDivisor, Time.DeltaTime));
     }
 }

@@ -14,7 +14,8 @@ public abstract class RunnerDrive : Component
 {
     const float BoostedAnimSpeed = 1.5f;
 
-    // Scaled-time waits shorter than any frame: the ramps step once per frame and stand still while paused.
+    // Scaled-time waits shorter than any frame: the ramps step once per frame and stand still while paused. A step
+    // is SpeedInc per tuned frame, so the ramp takes as long at any frame rate.
     static readonly WaitForSeconds RampUpStep = new(0.000001f);
     static readonly WaitForSeconds RampDownStep = new(0.0001f);
 
@@ -58,7 +59,7 @@ public abstract class RunnerDrive : Component
         while (m_Speed < target)
         {
             yield return RampUpStep;
-            m_Speed += SpeedInc;
+            m_Speed += SpeedInc * PerFrame.Frames(Time.DeltaTime);
         }
         yield return new WaitForSeconds(waitTime);
         yield return RampDown();
@@ -69,7 +70,7 @@ public abstract class RunnerDrive : Component
         while (m_Speed > BaseSpeed)
         {
             yield return RampDownStep;
-            m_Speed -= SpeedInc;
+            m_Speed -= SpeedInc * PerFrame.Frames(Time.DeltaTime);
         }
         EndBoost();
     }

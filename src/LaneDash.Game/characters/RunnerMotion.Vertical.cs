@@ -10,6 +10,9 @@ public abstract partial class RunnerMotion
     const float LowestStandY = 0.2f;
     const float NearGroundDistance = 2f;
 
+    // growth of the rise's divisor per tuned frame
+    const float RiseSlowdown = 0.01f;
+
     // made on first use: a template copy drops delegate fields
     Func<Collider, bool>? notOwnCollider;
 
@@ -79,7 +82,7 @@ public abstract partial class RunnerMotion
     void RiseStep()
     {
         if (!mesStartJump || IsPlayerDead) return;
-        timeBeginJump = MathF.Min(timeBeginJump + 0.01f, 1.5f);
+        timeBeginJump = MathF.Min(timeBeginJump + RiseSlowdown * PerFrame.Frames(Time.DeltaTime), 1.5f);
         var position = Transform.Position;
         var moved = MoveTowards(position, position with { Y = maxHeightJump }, speedJump / timeBeginJump * Time.DeltaTime);
         Transform.Position = moved;
@@ -108,12 +111,18 @@ public abstract partial class RunnerMotion
         timeBeginJump = 0f;
     }
 
+    // Both parts act on the body, so both run per physics step, at their tuned amount per 1/60 s. The drive replaces
+    // the velocity at every step: the push is what a fall gets per step, not an acceleration that builds up, and
+    // pushes given per frame came to more or less per step as the frame rate went up or down, and the fall with them.
+    // Likewise the lift out of the ground, given per frame, let a runner sink deeper between frames at a low rate.
     void FallStep()
     {
         var position = Transform.Position;
-        if (position.Y < LowestStandY) Transform.Position = position with { Y = (position.Y + LowestStandY) / 2f };
+        // half the way back up to the lowest stand height every tuned frame
+        if (position.Y < LowestStandY)
+            Transform.Position = position with { Y = position.Y + (LowestStandY - position.Y) * PerFrame.Share(0.5f, Time.DeltaTime) };
         if (!checkFalling || IsPlayerDead || Transform.Position.Y < FallPushFromY) return;
-        float push = GameConstants.GameSpeed * DownSpeed * FallPushFactor;
+        float push = GameConstants.GameSpeed * DownSpeed * FallPushFactor * PerFrame.Frames(Time.DeltaTime);
         PlayerRigidBody?.AddForce(new Vector3(0f, -push, 0f), ForceMode.VelocityChange);
     }
 

@@ -121,6 +121,11 @@ public abstract partial class RunnerMotion : Component
         if (!allowMove || InProcess) return;
         LaneChangeStep();
         RiseStep();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (IsPlayerDead || !allowMove || InProcess) return;
         FallStep();
     }
 

@@ -129,7 +129,7 @@ public sealed partial class MainScript : Component
     {
         GameConstants.LevelId = GameConstants.ActualLevelId;
         if (GameConstants.ActualLevelId >= FirstRandomStage)
-            GameConstants.LevelId = Engine.Maths.Rng.Shared.Range(RandomLayoutMin, RandomLayoutMaxExclusive);
+            GameConstants.LevelId = RandomStreams.Race.Range(RandomLayoutMin, RandomLayoutMaxExclusive);
     }
 
     internal static string StageLabel(int actualLevelId) => "Stage " + (actualLevelId + 1) + "/100";

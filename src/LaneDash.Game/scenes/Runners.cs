@@ -28,7 +28,10 @@ static class Runners
     {
         var runner = new SceneObject("PlayerRunner") { Tag = "Player", Layer = Layer };
         runner.Transform.Position = new Vector3(0f, TrackShape.RoadTop, 0f);
-        runner.AddComponent<RigidBody>().FreezeRotation = true;
+        // drawn between physics steps, so runners glide at any frame rate (a rise turns it off while it lasts)
+        var body = runner.AddComponent<RigidBody>();
+        body.FreezeRotation = true;
+        body.Interpolate = true;
         var capsule = runner.AddComponent<CapsuleCollider>();
         capsule.Center = new Vector3(0f, StandingCenter, 0f);
         capsule.Height = StandingHeight;
@@ -68,7 +71,9 @@ static class Runners
         {
             var racer = new SceneObject("Racer " + roster[i].Name) { Tag = "Enemy", Layer = Layer };
             racer.Transform.LocalScale = new Vector3(RacerScale);
-            racer.AddComponent<RigidBody>().FreezeRotation = true;
+            var body = racer.AddComponent<RigidBody>();
+            body.FreezeRotation = true;
+            body.Interpolate = true;
             var capsule = racer.AddComponent<CapsuleCollider>();
             capsule.Height = RacerCapsuleHeight;
             var controller = racer.AddComponent<EnemyController>();

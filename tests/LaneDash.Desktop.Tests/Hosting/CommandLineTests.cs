@@ -17,13 +17,13 @@ public class CommandLineTests
         var parsed = CommandLine.Parse(
         [
             "--headless", "--seed", "-7", "--data-dir", "/tmp/x", "--seconds", "2.5", "--frames", "90", "--script", "s.txt",
-            "--autoplay", "--bot-skill=0.25", "--report", "--races", "3",
+            "--autoplay", "--bot-skill=0.25", "--report", "--races", "3", "--fps", "144", "--mute",
         ]);
         Assert.Null(parsed.Error);
         Assert.Equal(new GameOptions
         {
             Headless = true, Seed = -7, DataDir = "/tmp/x", Seconds = 2.5, Frames = 90, ScriptPath = "s.txt",
-            Autoplay = true, BotSkill = 0.25f, Report = true, Races = 3,
+            Autoplay = true, BotSkill = 0.25f, Report = true, Races = 3, Fps = 144, Mute = true,
         }, parsed.Options);
     }
 
@@ -37,6 +37,10 @@ public class CommandLineTests
     [InlineData("--seconds -1", "--seconds needs a number of seconds > 0")]
     [InlineData("--seconds NaN", "--seconds needs a number of seconds > 0")]
     [InlineData("--bot-skill 2", "--bot-skill needs a number from 0 to 1")]
+    [InlineData("--fps 0", "--fps needs a whole number from 1 to 1000")]
+    [InlineData("--fps 1001", "--fps needs a whole number from 1 to 1000")]
+    [InlineData("--fps 59.9", "--fps needs a whole number from 1 to 1000")]
+    [InlineData("--mute=1", "--mute takes no value")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--script=", "--script needs a value")]
     public void Bad_arguments_give_a_reason(string args, string reason)

@@ -46,7 +46,7 @@ public sealed class HeadlessProgramTests : IDisposable
     {
         var result = program.Run(window: false, "--help");
         Assert.Equal(0, result.ExitCode);
-        foreach (var option in new[] { "--headless", "--seed", "--data-dir", "--seconds", "--frames", "--script", "--scene", "--autoplay", "--bot-skill", "--report", "--races" })
+        foreach (var option in new[] { "--headless", "--seed", "--data-dir", "--seconds", "--frames", "--script", "--scene", "--autoplay", "--bot-skill", "--report", "--races", "--fps", "--mute" })
             Assert.Contains(option, result.Stdout);
     }
 
@@ -92,6 +92,8 @@ public sealed class HeadlessProgramTests : IDisposable
     [InlineData(new[] { "--frames", "30" }, "headless: 30 frames, 0.50 s game time")]
     [InlineData(new[] { "--seconds", "2" }, "headless: 120 frames, 2.00 s game time")]
     [InlineData(new[] { "--seconds", "5", "--frames", "12" }, "headless: 12 frames, 0.20 s game time")]
+    [InlineData(new[] { "--seconds", "2", "--fps", "144" }, "headless: 288 frames, 2.00 s game time")]
+    [InlineData(new[] { "--frames", "30", "--fps", "30" }, "headless: 30 frames, 1.00 s game time")]
     public void Headless_runs_fixed_frames_until_the_first_limit_and_sums_up_on_stderr(string[] limits, string summary)
     {
         var result = program.Run(window: false, ["--headless", "--data-dir", program.DataDir, .. limits]);

@@ -5,7 +5,7 @@ namespace LaneDash.Game.Tests.Autoplay;
 
 /// <summary>
 /// The whole game as the program starts it headless (<see cref="GameSetup.Configure"/> with the given options) on the
-/// fixture's runtime, its store in the fixture's temp folder, driven frame by frame at 1/60 s.
+/// fixture's runtime, its store in the fixture's temp folder, driven frame by frame at 1/60 s (or the rate asked for).
 /// </summary>
 sealed class RaceRun : IDisposable
 {
@@ -15,13 +15,15 @@ sealed class RaceRun : IDisposable
 
     readonly GameFixture game = new();
 
-    public RaceRun(int seed, float skill = 1f, int? races = null, int startStage = 0, bool autoplay = true)
+    public RaceRun(int seed, float skill = 1f, int? races = null, int startStage = 0, bool autoplay = true, int fps = 60, bool mute = false)
     {
+        FrameTime = 1f / fps;
+        maxFramesPerRace = MaxFramesPerRace * fps / 60;
         Runtime.Screen.Width = Width;
         Runtime.Screen.Height = Height;
         GameSetup.Configure(Runtime, new GameOptions
         {
-            Headless = true, Seed = seed, DataDir = game.DataDir, Autoplay = autoplay, BotSkill = skill, Races = races,
+            Headless = true, Seed = seed, DataDir = game.DataDir, Autoplay = autoplay, BotSkill = skill, Races = races, Mute = mute,
         });
         GameConstants.ActualLevelId = startStage;
         Runtime.Scenes.SceneLoaded += scene =>
@@ -30,7 +32,14 @@ sealed class RaceRun : IDisposable
         };
     }
 
+    readonly int maxFramesPerRace;
+
     public GameRuntime Runtime => game.Runtime;
+
+    public GameFixture Game => game;
+
+    /// <summary>Seconds per frame: 1/60 unless another rate was asked for.</summary>
+    public float FrameTime { get; }
 
     public RaceRecorder Recorder => Runtime.GetSystem<RaceRecorder>()!;
 
@@ -45,7 +54,7 @@ sealed class RaceRun : IDisposable
     /// <summary>Runs until the asked-for races are done; fails if a race never ends.</summary>
     public RaceRun Play()
     {
-        int limit = MaxFramesPerRace * (Control.RacesToRun ?? 1);
+        int limit = maxFramesPerRace * (Control.RacesToRun ?? 1);
         while (!Control.Finished)
         {
             if (Frames >= limit) throw new Xunit.Sdk.XunitException($"the races did not end within {limit} frames ({Recorder.Records.Count} done)");
@@ -56,7 +65,7 @@ sealed class RaceRun : IDisposable
 
     public void Step()
     {
-        Runtime.Frame(GameFixture.FrameTime);
+        Runtime.Frame(FrameTime);
         Frames++;
     }
 

@@ -98,11 +98,12 @@ public sealed class PlayerSlideTests : IDisposable
         rig.Frames(2);
 
         Assert.Equal(0.35f, rig.Capsule.Height, 4);
-        // 30 × game speed 0.5 × 2 for the drop; 0.5 × 2 × 2 per frame for the fall push; gravity alone is a few tenths
+        // 30 × game speed 0.5 × 2 for the drop; 0.5 × 2 × 2 per 1/60 s for the fall push, given at each of the one or
+        // two steps of these frames (2.4 a step); gravity alone is a few tenths
         var (slowest, fastest) = expected switch
         {
             Push.Drop => (-40f, -29f),
-            Push.Fall => (-5f, -1.8f),
+            Push.Fall => (-6f, -1.8f),
             _ => (-0.8f, 0f),
         };
         Assert.InRange(rig.Body.Velocity.Y, slowest, fastest);

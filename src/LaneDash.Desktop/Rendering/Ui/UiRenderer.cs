@@ -28,7 +28,7 @@ sealed class UiRenderer : IDisposable
         for (int i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
-            var p = camera.WorldToScreenPoint(label.WorldPoint, screenWidth, screenHeight);
+            var p = camera.WorldToScreenPoint(label.DrawPoint, screenWidth, screenHeight);
             if (p.Z < camera.NearClip || p.Z > label.MaxDistance) continue;
             float size = label.FontSize * screenHeight / 1920f;
             text.DrawCentered(label.Text, label.Bold, size, new Vector2(p.X, screenHeight - p.Y), label.Color.ToRaylib(), label.OutlineColor?.ToRaylib());
