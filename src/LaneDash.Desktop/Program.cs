@@ -73,7 +73,7 @@ static class Program
                 ? new HeadlessScriptHost(name => UiControls.FindCenter(runtime, name))
                 : new WindowScriptHost(name => UiControls.FindCenter(runtime, name), shots);
             runner = new ScriptRunner(script, host);
-            runtime.AddSystem(runner);
+            runtime.Services.Set(runner);
         }
         try
         {

@@ -65,11 +65,11 @@ public static class GameSetup
     // asked-for number of races has been run.
     static void AddRaceSystems(GameRuntime runtime, GameOptions options)
     {
-        if (options.Autoplay) runtime.AddSystem(new AutoplayBot(options.BotSkill ?? AutoplayBot.FullSkill, options.Seed ?? 0));
+        if (options.Autoplay) runtime.Services.Set(new AutoplayBot(options.BotSkill ?? AutoplayBot.FullSkill, options.Seed ?? 0));
         if (!options.Autoplay && !options.Report && options.Races is null) return;
         var control = new RunControl(options.Races);
         runtime.Services.Set(control);
-        runtime.AddSystem(new RaceRecorder(control, options.Report ? Console.Out : null));
+        runtime.Services.Set(new RaceRecorder(control, options.Report ? Console.Out : null));
     }
 
     /// <summary>The scene asked for, else scene 0; an unknown one is a start-up error naming the scenes there are.</summary>

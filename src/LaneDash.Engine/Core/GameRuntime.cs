@@ -1,6 +1,5 @@
 using LaneDash.Engine.Diagnostics;
 using LaneDash.Engine.Input;
-using LaneDash.Engine.Physics;
 using LaneDash.Engine.Scenes;
 
 namespace LaneDash.Engine.Core;
@@ -17,7 +16,6 @@ public sealed partial class GameRuntime : IDisposable
     readonly List<Component> pendingStarts = [];
     readonly List<Component> snapshot = [];
     readonly List<Component> startBatch = [];
-    readonly List<IFrameSystem> systems = [];
     double fixedAccumulator;
     bool disposed;
 
@@ -25,7 +23,6 @@ public sealed partial class GameRuntime : IDisposable
     {
         Routines = new RoutineRunner(this);
         Delayed = new DelayedCalls(this);
-        Physics = new PhysicsWorld(this);
         Scenes = new SceneManager(this);
         Services = services ?? new Services();
     }
@@ -33,8 +30,6 @@ public sealed partial class GameRuntime : IDisposable
     public TimeState Time { get; } = new();
 
     public InputState Input { get; } = new();
-
-    public PhysicsWorld Physics { get; }
 
     public SceneManager Scenes { get; }
 
@@ -49,29 +44,12 @@ public sealed partial class GameRuntime : IDisposable
 
     public int FailureCount { get; private set; }
 
-    /// <summary>Adds an engine-side system (UI events, audio) that is told about frame phases.</summary>
-    public void AddSystem(IFrameSystem system) => systems.Add(system);
-
-    public T? GetSystem<T>() where T : class, IFrameSystem
-    {
-        foreach (var s in systems)
-            if (s is T t) return t;
-        return null;
-    }
-
-    /// <summary>The runtime's system of this type, added on first use.</summary>
-    public T GetOrAddSystem<T>() where T : class, IFrameSystem, new()
-    {
-        if (GetSystem<T>() is { } existing) return existing;
-        var created = new T();
-        systems.Add(created);
-        return created;
-    }
-
     /// <summary>Runs one frame: starts, fixed steps with physics, updates, routines, delayed calls, late updates, then deferred work.</summary>
     public void Frame(float unscaledDeltaTime)
     {
         Time.BeginFrame(float.IsFinite(unscaledDeltaTime) ? unscaledDeltaTime : 0f);
+        // walked by index: a service registered during a phase is told of that phase already
+        var systems = Services.Stepped;
         for (int i = 0; i < systems.Count; i++) systems[i].BeginFrame(this);
         RunStarts();
         RunFixedSteps();
@@ -105,7 +83,8 @@ public sealed partial class GameRuntime : IDisposable
             try
             {
                 Each(fixedUpdaters, ComponentCallback.FixedUpdate);
-                Physics.Step(step);
+                var systems = Services.Stepped;
+                for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(this, step);
             }
             finally
             {
@@ -177,7 +156,6 @@ public sealed partial class GameRuntime : IDisposable
         if (disposed) return;
         disposed = true;
         Scenes.UnloadAll();
-        Physics.Dispose();
-        foreach (var s in systems) (s as IDisposable)?.Dispose();
+        Services.DisposeAll();
     }
 }

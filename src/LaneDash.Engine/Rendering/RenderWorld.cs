@@ -19,7 +19,7 @@ public sealed class RenderWorld : IFrameSystem
     static readonly RenderSettings DefaultSettings = new();
 
     /// <summary>The runtime's render world, created on first use.</summary>
-    public static RenderWorld Of(GameRuntime runtime) => runtime.GetOrAddSystem<RenderWorld>();
+    public static RenderWorld Of(GameRuntime runtime) => runtime.Services.GetOrAdd<RenderWorld>();
 
     /// <summary>Enabled cameras, lowest <see cref="Camera.Depth"/> first (drawn first).</summary>
     public IReadOnlyList<Camera> Cameras => cameras;

@@ -12,15 +12,9 @@ public sealed partial class UiEventSystem : IFrameSystem
 {
     readonly List<Canvas> canvases = [];
     readonly UiDrawList drawList = new();
-    bool scanned;
 
-    /// <summary>The runtime's event system, added (and told of the canvases already enabled) when missing.</summary>
-    public static UiEventSystem Of(GameRuntime runtime)
-    {
-        var system = runtime.GetOrAddSystem<UiEventSystem>();
-        system.FindExistingCanvases(runtime);
-        return system;
-    }
+    /// <summary>The runtime's event system, registered on first use; every enabled canvas registers with it.</summary>
+    public static UiEventSystem Of(GameRuntime runtime) => runtime.Services.GetOrAdd<UiEventSystem>();
 
     /// <summary>Pixels a press must travel before it becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -80,8 +74,6 @@ public sealed partial class UiEventSystem : IFrameSystem
     /// <summary>Whether a press at the control's centre would reach it and it would respond.</summary>
     public bool CanPress(Component control) => IsUsable(control) && HitTest(CenterOf(control)) == control;
 
-    void IFrameSystem.BeginFrame(GameRuntime runtime) => FindExistingCanvases(runtime);
-
     void IFrameSystem.BeforeUpdate(GameRuntime runtime)
     {
         drawList.Build(canvases);
@@ -99,15 +91,6 @@ public sealed partial class UiEventSystem : IFrameSystem
     }
 
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
-
-    // canvases enabled before this system was added never told it; find them once
-    void FindExistingCanvases(GameRuntime runtime)
-    {
-        if (scanned) return;
-        scanned = true;
-        foreach (var canvas in runtime.FindObjectsOfType<Canvas>())
-            if (canvas.IsActiveAndEnabled) Register(canvas);
-    }
 
     static Vector2 CenterOf(Component control) => RectTransform.Of(control.SceneObject).GetScreenRect().Center;
 

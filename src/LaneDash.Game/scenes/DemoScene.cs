@@ -156,7 +156,7 @@ public static class DemoScene
     }
 
     /// <summary>Drops in from above, weaves down the track once it lands, and starts over past the gate.</summary>
-    sealed class Runner : Component
+    sealed class Runner : Component, IPhysicsListener
     {
         const float Speed = 5f;
         const float EndZ = 22f;
@@ -192,7 +192,7 @@ public static class DemoScene
             }
         }
 
-        protected override void OnCollisionEnter(Collision collision)
+        public void OnCollisionEnter(Collision collision)
         {
             if (running || !collision.SceneObject.CompareTag("Ground")) return;
             running = true;
@@ -202,11 +202,11 @@ public static class DemoScene
     }
 
     /// <summary>A trigger across the track: the runner passing through it sets off sparks.</summary>
-    sealed class Gate : Component
+    sealed class Gate : Component, IPhysicsListener
     {
         public Text? Status;
 
-        protected override void OnTriggerEnter(Collider other)
+        public void OnTriggerEnter(Collider other)
         {
             if (!other.CompareTag("Player")) return;
             GetComponent<ParticleSystem>()?.Play();

@@ -10,7 +10,7 @@ namespace LaneDash.Game;
 /// pause briefly and then fall away. While it falls the runners' ground probes treat it as no ground.
 /// It triggers once per enable and is not moved back when enabled again.
 /// </summary>
-public sealed class RoadDownBonus : Component
+public sealed class RoadDownBonus : Component, IPhysicsListener
 {
     const string RunnerLayer = "Tarn-Hero";
 
@@ -37,7 +37,7 @@ public sealed class RoadDownBonus : Component
         startRunStart = startRunEnd = startRunTrap = false;
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    public void OnCollisionEnter(Collision collision)
     {
         if (statusRun) return;
         // drawn for every contact, also for ones that are not runners

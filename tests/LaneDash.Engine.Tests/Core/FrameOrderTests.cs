@@ -44,7 +44,7 @@ public sealed class FrameOrderTests : RuntimeFixture
     [Fact]
     public void One_frame_runs_fixed_steps_updates_routines_delayed_calls_and_late_updates_in_that_order()
     {
-        Runtime.AddSystem(new SystemRecorder(Journal));
+        Runtime.Services.Set(new SystemRecorder(Journal));
         Create("recorder").AddComponent(new PhaseRecorder(Journal));
 
         Tick(dt: 0.02f);

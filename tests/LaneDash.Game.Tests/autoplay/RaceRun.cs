@@ -32,7 +32,7 @@ sealed class RaceRun : IDisposable
 
     public GameRuntime Runtime => game.Runtime;
 
-    public RaceRecorder Recorder => Runtime.GetSystem<RaceRecorder>()!;
+    public RaceRecorder Recorder => Runtime.Services.Find<RaceRecorder>()!;
 
     public RunControl Control => Runtime.Services.Get<RunControl>();
 
