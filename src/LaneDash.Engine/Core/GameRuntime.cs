@@ -1,12 +1,12 @@
 using LaneDash.Engine.Diagnostics;
 using LaneDash.Engine.Input;
-using LaneDash.Engine.Scenes;
 
 namespace LaneDash.Engine.Core;
 
 /// <summary>
-/// Owns one running game: the clock, the registered components, routines, delayed calls, physics, input and scenes.
-/// The host calls <see cref="Frame"/> once per rendered frame.
+/// Owns one running game: the clock, the registered components, routines, delayed calls, input, the loaded scenes'
+/// objects and the <see cref="Services"/> registry, whose frame systems (physics, scene loading, UI events, audio…)
+/// it steps at their phases. The host calls <see cref="Frame"/> once per rendered frame.
 /// </summary>
 public sealed partial class GameRuntime : IDisposable
 {
@@ -23,7 +23,7 @@ public sealed partial class GameRuntime : IDisposable
     {
         Routines = new RoutineRunner(this);
         Delayed = new DelayedCalls(this);
-        Scenes = new SceneManager(this);
+        SceneSet = new SceneSet(this);
         Services = services ?? new Services();
     }
 
@@ -31,12 +31,12 @@ public sealed partial class GameRuntime : IDisposable
 
     public InputState Input { get; } = new();
 
-    public SceneManager Scenes { get; }
-
     public Services Services { get; }
 
     /// <summary>Screen size in pixels, kept current by the host.</summary>
     public ScreenInfo Screen { get; } = new();
+
+    internal SceneSet SceneSet { get; }
 
     internal RoutineRunner Routines { get; }
 
@@ -44,7 +44,7 @@ public sealed partial class GameRuntime : IDisposable
 
     public int FailureCount { get; private set; }
 
-    /// <summary>Runs one frame: starts, fixed steps with physics, updates, routines, delayed calls, late updates, then deferred work.</summary>
+    /// <summary>Runs one frame: starts, fixed steps (physics after each), updates, routines, delayed calls, late updates, then deferred work.</summary>
     public void Frame(float unscaledDeltaTime)
     {
         Time.BeginFrame(float.IsFinite(unscaledDeltaTime) ? unscaledDeltaTime : 0f);
@@ -61,7 +61,7 @@ public sealed partial class GameRuntime : IDisposable
         Each(lateUpdaters, ComponentCallback.LateUpdate);
         for (int i = 0; i < systems.Count; i++) systems[i].AfterLateUpdate(this);
         ApplyDestroys();
-        Scenes.ProcessPending();
+        for (int i = 0; i < systems.Count; i++) systems[i].EndFrame(this);
         Input.EndFrame();
     }
 
@@ -155,7 +155,7 @@ public sealed partial class GameRuntime : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        Scenes.UnloadAll();
+        SceneSet.UnloadAll();
         Services.DisposeAll();
     }
 }

@@ -3,7 +3,6 @@ using LaneDash.Engine.Core;
 using LaneDash.Engine.Diagnostics;
 using LaneDash.Engine.Physics;
 using LaneDash.Engine.Rendering;
-using LaneDash.Engine.Scenes;
 using LaneDash.Engine.UI;
 
 namespace LaneDash.Game;

@@ -1,5 +1,6 @@
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Maths;
+using LaneDash.Engine.Scenes;
 using LaneDash.Engine.Store;
 using LaneDash.Game;
 

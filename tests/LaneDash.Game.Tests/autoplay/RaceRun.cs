@@ -1,4 +1,5 @@
 using LaneDash.Engine.Core;
+using LaneDash.Engine.Scenes;
 using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Autoplay;
