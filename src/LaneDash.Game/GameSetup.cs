@@ -1,4 +1,5 @@
 using LaneDash.Engine.Core;
+using LaneDash.Engine.Files;
 using LaneDash.Engine.Maths;
 using LaneDash.Engine.Platform;
 using LaneDash.Engine.Scenes;
