@@ -1,6 +1,5 @@
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Files;
-using LaneDash.Engine.Maths;
 using LaneDash.Engine.Platform;
 using LaneDash.Engine.Scenes;
 using LaneDash.Engine.Store;
@@ -45,7 +44,7 @@ public static class GameSetup
 {
     public static void Configure(GameRuntime runtime, GameOptions options)
     {
-        if (options.Seed is { } seed) Rng.Shared.Reseed(seed);
+        if (options.Seed is { } seed) runtime.Random.Reseed(seed);
         runtime.Scenes.Register(new SceneDefinition(StartScene.Name, StartScene.Build));
         runtime.Scenes.Register(new SceneDefinition(GamePlayScene.Name, GamePlayScene.Build));
         runtime.Scenes.Register(new SceneDefinition(DemoScene.Name, DemoScene.Build));

@@ -1,5 +1,6 @@
 using LaneDash.Engine.Diagnostics;
 using LaneDash.Engine.Input;
+using LaneDash.Engine.Maths;
 
 namespace LaneDash.Engine.Core;
 
@@ -28,6 +29,9 @@ public sealed partial class GameRuntime : IDisposable
     }
 
     public TimeState Time { get; } = new();
+
+    /// <summary>The game's random sequence for this run: seeded unpredictably, reseeded by the host for reproducible runs.</summary>
+    public Rng Random { get; } = new(System.Random.Shared.Next());
 
     public InputState Input { get; } = new();
 

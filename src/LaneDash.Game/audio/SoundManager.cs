@@ -1,7 +1,6 @@
 using LaneDash.Engine.Audio;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Diagnostics;
-using LaneDash.Engine.Maths;
 
 namespace LaneDash.Game;
 
@@ -43,7 +42,7 @@ public class SoundManager : Component
         foreach (var entry in audioClips)
         {
             if (entry.soundType != soundType || entry.audioClip.Length == 0) continue;
-            SoundEffects?.PlayOneShot(entry.audioClip[Rng.Shared.Range(0, entry.audioClip.Length)], vol);
+            SoundEffects?.PlayOneShot(entry.audioClip[Runtime.Random.Range(0, entry.audioClip.Length)], vol);
         }
     }
 
@@ -55,7 +54,7 @@ public class SoundManager : Component
         if (entry is null) return;
         BgMusic.Volume = vol;
         if (BgMusic.IsPlaying) return;
-        BgMusic.Clip = entry.audioClip[Rng.Shared.Range(0, entry.audioClip.Length)];
+        BgMusic.Clip = entry.audioClip[Runtime.Random.Range(0, entry.audioClip.Length)];
         BgMusic.Play();
     }
 

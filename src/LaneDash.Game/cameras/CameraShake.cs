@@ -1,6 +1,5 @@
 using System.Numerics;
 using LaneDash.Engine.Core;
-using LaneDash.Engine.Maths;
 
 namespace LaneDash.Game;
 
@@ -42,7 +41,7 @@ public sealed class CameraShake : Component
     protected override void Update()
     {
         if (shakeDuration < 0f || camTransform is null) return;
-        camTransform.LocalPosition = originalPos + Rng.Shared.InsideUnitSphere * shakeAmount;
+        camTransform.LocalPosition = originalPos + Runtime.Random.InsideUnitSphere * shakeAmount;
         shakeDuration -= Time.DeltaTime * decreaseFactor;
         if (shakeDuration > 0f) return;
         // Idle from here on, so nothing pins the transform once the shake is over.

@@ -1,6 +1,5 @@
 using System.Numerics;
 using LaneDash.Engine.Core;
-using LaneDash.Engine.Maths;
 
 namespace LaneDash.Game;
 
@@ -62,7 +61,7 @@ public sealed class LevelProperties : Component
     public int getSequenceRandom()
     {
         if (Rand.Count == 0) InitilizeRandom(ChunkCount);
-        int at = Rng.Shared.Range(0, Rand.Count);
+        int at = Runtime.Random.Range(0, Rand.Count);
         int value = Rand[at];
         Rand.RemoveAt(at);
         return value;

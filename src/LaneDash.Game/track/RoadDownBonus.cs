@@ -1,6 +1,5 @@
 using System.Numerics;
 using LaneDash.Engine.Core;
-using LaneDash.Engine.Maths;
 using LaneDash.Engine.Physics;
 
 namespace LaneDash.Game;
@@ -41,7 +40,7 @@ public sealed class RoadDownBonus : Component, IPhysicsListener
     {
         if (statusRun) return;
         // drawn for every contact, also for ones that are not runners
-        if (Rng.Shared.Range(0, 100) >= percentPlay) return;
+        if (Runtime.Random.Range(0, 100) >= percentPlay) return;
         if (collision.SceneObject.Layer != RunnerLayer) return;
         runStart = 0f;
         statusRun = true;
@@ -78,7 +77,7 @@ public sealed class RoadDownBonus : Component, IPhysicsListener
             return;
         }
         startRunEnd = false;
-        Invoke(nameof(StartTrap), Rng.Shared.Range(timeFall.X, timeFall.Y));
+        Invoke(nameof(StartTrap), Runtime.Random.Range(timeFall.X, timeFall.Y));
     }
 
     void Fall(float dt)

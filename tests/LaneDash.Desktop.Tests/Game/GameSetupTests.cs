@@ -1,5 +1,4 @@
 using LaneDash.Engine.Core;
-using LaneDash.Engine.Maths;
 using LaneDash.Engine.Scenes;
 using LaneDash.Engine.Store;
 using LaneDash.Game;
@@ -16,7 +15,7 @@ public sealed class GameSetupTests : IDisposable
     {
         using var runtime = new GameRuntime();
         GameSetup.Configure(runtime, new GameOptions { Headless = true, DataDir = dataDir, Seed = seed });
-        return [Rng.Shared.NextUInt(), Rng.Shared.NextUInt(), Rng.Shared.NextUInt()];
+        return [runtime.Random.NextUInt(), runtime.Random.NextUInt(), runtime.Random.NextUInt()];
     }
 
     [Fact]

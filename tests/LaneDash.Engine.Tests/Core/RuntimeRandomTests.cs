@@ -1,11 +1,29 @@
 using System.Numerics;
 using LaneDash.Engine.Core;
+using LaneDash.Engine.Maths;
 using LaneDash.Engine.Rendering;
 
 namespace LaneDash.Engine.Tests.Core;
 
-public sealed class ParticleSeedTests
+/// <summary>Each runtime keeps its own random sequences, so a run repeats whatever else the process has run.</summary>
+public sealed class RuntimeRandomTests
 {
+    [Fact]
+    public void A_seeded_runtime_draws_its_sequence_while_another_runtime_draws_too()
+    {
+        using var game = new GameRuntime();
+        using var other = new GameRuntime();
+        game.Random.Reseed(7);
+        other.Random.Reseed(7);
+        var expected = new Rng(7);
+
+        for (int i = 0; i < 50; i++)
+        {
+            other.Random.NextUInt();
+            Assert.Equal(expected.NextUInt(), game.Random.NextUInt());
+        }
+    }
+
     static Vector3[] BurstOfFreshRuntime(int effectsBefore)
     {
         using var runtime = new GameRuntime();
