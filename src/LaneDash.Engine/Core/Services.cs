@@ -3,7 +3,8 @@ namespace LaneDash.Engine.Core;
 /// <summary>
 /// The one registry of a runtime's shared things: platform services by their interface type, engine rooms
 /// (physics, scenes, rendering, UI events, audio) and game-wide objects by their own type. The host or a
-/// test fills it before the scene starts; the rest is added on first use through <see cref="GetOrAdd{T}()"/>.
+/// test fills it before the scene starts; the rest is added on first use through <c>GetOrAdd</c>, which is what
+/// every <c>Of(runtime)</c> helper is (<c>RenderWorld.Of</c>, <c>PhysicsWorld.Of</c>, <c>SceneManager.Of</c>…).
 /// </summary>
 /// <remarks>
 /// An entry that is also an <see cref="IFrameSystem"/> is told about the frame phases because it is
@@ -42,15 +43,6 @@ public sealed class Services
 
     public T Get<T>() where T : class =>
         Find<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} service is registered.");
-
-    /// <summary>The registered <typeparamref name="T"/>, made and registered on first use.</summary>
-    public T GetOrAdd<T>() where T : class, new()
-    {
-        if (Find<T>() is { } existing) return existing;
-        var created = new T();
-        Set(created);
-        return created;
-    }
 
     /// <summary>The registered <typeparamref name="T"/>, made by <paramref name="create"/> on first use.</summary>
     public T GetOrAdd<T>(Func<T> create) where T : class

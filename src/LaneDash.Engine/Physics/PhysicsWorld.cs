@@ -23,7 +23,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     float dampingStep;
     bool disposed;
 
-    public PhysicsWorld(GameRuntime runtime)
+    PhysicsWorld(GameRuntime runtime)
     {
         Runtime = runtime;
         // the regular solver orders contacts by the broad phase's pair hashes, which are seeded anew in every process

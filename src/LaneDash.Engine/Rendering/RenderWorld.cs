@@ -21,7 +21,11 @@ public sealed class RenderWorld : IFrameSystem
     uint particleSeeds = 0x9E3779B9u;
 
     /// <summary>The runtime's render world, created on first use.</summary>
-    public static RenderWorld Of(GameRuntime runtime) => runtime.Services.GetOrAdd<RenderWorld>();
+    public static RenderWorld Of(GameRuntime runtime) => runtime.Services.GetOrAdd(static () => new RenderWorld());
+
+    RenderWorld()
+    {
+    }
 
     /// <summary>A fresh, never zero seed for a particle system's own random sequence.</summary>
     internal uint NextParticleSeed() => (particleSeeds += 0x6D2B79F5u) | 1u;

@@ -14,7 +14,11 @@ public sealed partial class UiEventSystem : IFrameSystem
     readonly UiDrawList drawList = new();
 
     /// <summary>The runtime's event system, registered on first use; every enabled canvas registers with it.</summary>
-    public static UiEventSystem Of(GameRuntime runtime) => runtime.Services.GetOrAdd<UiEventSystem>();
+    public static UiEventSystem Of(GameRuntime runtime) => runtime.Services.GetOrAdd(static () => new UiEventSystem());
+
+    UiEventSystem()
+    {
+    }
 
     /// <summary>Pixels a press must travel before it becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
