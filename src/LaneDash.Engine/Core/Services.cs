@@ -20,7 +20,10 @@ public sealed class Services
     /// <summary>The entries told about frame phases, in registration order; the runtime walks it by index.</summary>
     internal List<IFrameSystem> Stepped => stepped;
 
-    /// <summary>Registers <paramref name="service"/> as the <typeparamref name="T"/>, replacing an earlier one.</summary>
+    /// <summary>
+    /// Registers <paramref name="service"/> as the <typeparamref name="T"/>. An earlier one it replaces, unless another type
+    /// still holds it, leaves the registry: it is no longer stepped, and disposing it is the caller's.
+    /// </summary>
     public void Set<T>(T service) where T : class
     {
         ArgumentNullException.ThrowIfNull(service);

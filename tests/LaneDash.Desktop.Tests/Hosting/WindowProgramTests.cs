@@ -1,4 +1,5 @@
 using LaneDash.Desktop.Hosting;
+using LaneDash.Desktop.Tests.Game;
 using LaneDash.Desktop.Tests.Support;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Rendering;
@@ -9,6 +10,7 @@ using Image = LaneDash.Engine.UI.Image;
 namespace LaneDash.Desktop.Tests.Hosting;
 
 /// <summary>The built program in a real window (Xvfb when there is no display), read back through its screenshots.</summary>
+[Collection(GameStaticsCollection.Name)]
 public sealed class WindowProgramTests : IDisposable
 {
     readonly LaneDashProcess program = new();
