@@ -42,7 +42,7 @@ static class RaceBench
         using var runtime = new GameRuntime();
         runtime.Screen.Width = 540;
         runtime.Screen.Height = 960;
-        runtime.AddSystem(new AudioSystem(new NullAudioBackend()));
+        runtime.Services.Set(new AudioSystem(new NullAudioBackend()));
         GameSetup.Configure(runtime, new GameOptions { Headless = true, Autoplay = true, Races = Races, Seed = 1, DataDir = dataDir });
         var control = runtime.Services.Get<RunControl>();
 

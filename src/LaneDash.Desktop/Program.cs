@@ -75,7 +75,7 @@ static class Program
                 ? new HeadlessScriptHost(name => UiEventSystem.Of(runtime).PressPoint(name))
                 : new WindowScriptHost(name => UiEventSystem.Of(runtime).PressPoint(name), shots);
             runner = new ScriptRunner(script, host);
-            runtime.AddSystem(runner);
+            runtime.Services.Set(runner);
         }
         try
         {

@@ -1,4 +1,5 @@
 using LaneDash.Engine.Core;
+using LaneDash.Engine.Files;
 using LaneDash.Engine.Platform;
 using LaneDash.Engine.Scenes;
 using LaneDash.Engine.Store;
@@ -53,8 +54,8 @@ public static class GameSetup
     /// </summary>
     public static void Configure(GameRuntime runtime, GameOptions options, IReadOnlyList<SceneDefinition>? hostScenes = null)
     {
-        if (options.Seed is { } seed) RandomStreams.Seed(seed);
-        GameConstants.Muted = options.Mute;
+        if (options.Seed is { } seed) RandomStreams.Of(runtime).Seed(seed);
+        runtime.Services.Set(options);
         runtime.Scenes.Register(new SceneDefinition(StartScene.Name, StartScene.Build));
         runtime.Scenes.Register(new SceneDefinition(GamePlayScene.Name, GamePlayScene.Build));
         foreach (var scene in hostScenes ?? []) runtime.Scenes.Register(scene);
@@ -75,11 +76,11 @@ public static class GameSetup
     // asked-for number of races has been run.
     static void AddRaceSystems(GameRuntime runtime, GameOptions options)
     {
-        if (options.Autoplay) runtime.AddSystem(new AutoplayBot(options.BotSkill ?? AutoplayBot.FullSkill, options.Seed ?? 0));
+        if (options.Autoplay) runtime.Services.Set(new AutoplayBot(options.BotSkill ?? AutoplayBot.FullSkill, options.Seed ?? 0));
         if (!options.Autoplay && !options.Report && options.Races is null) return;
         var control = new RunControl(options.Races);
         runtime.Services.Set(control);
-        runtime.AddSystem(new RaceRecorder(control, options.Report ? Console.Out : null));
+        runtime.Services.Set(new RaceRecorder(control, options.Report ? Console.Out : null));
     }
 
     /// <summary>The scene asked for, else scene 0; an unknown one is a start-up error naming the scenes there are.</summary>

@@ -21,6 +21,6 @@ static class HostServices
             runtime.Services.Set<IVibration>(new GamepadVibration());
         }
         // a headless run stays silent and never touches the sound device
-        runtime.AddSystem(new AudioSystem(options.Headless ? new NullAudioBackend() : new RaylibAudioBackend()));
+        runtime.Services.Set(new AudioSystem(options.Headless ? new NullAudioBackend() : new RaylibAudioBackend()));
     }
 }

@@ -163,7 +163,7 @@ static class DemoScene
     }
 
     /// <summary>Drops in from above, weaves down the track once it lands, and starts over past the gate.</summary>
-    sealed class Runner : Component
+    sealed class Runner : Component, IPhysicsListener
     {
         const float Speed = 5f;
         const float EndZ = 22f;
@@ -199,7 +199,7 @@ static class DemoScene
             }
         }
 
-        protected override void OnCollisionEnter(Collision collision)
+        public void OnCollisionEnter(Collision collision)
         {
             if (running || !collision.SceneObject.CompareTag("Ground")) return;
             running = true;
@@ -209,11 +209,11 @@ static class DemoScene
     }
 
     /// <summary>A trigger across the track: the runner passing through it sets off sparks.</summary>
-    sealed class Gate : Component
+    sealed class Gate : Component, IPhysicsListener
     {
         public Text? Status;
 
-        protected override void OnTriggerEnter(Collider other)
+        public void OnTriggerEnter(Collider other)
         {
             if (!other.CompareTag("Player")) return;
             GetComponent<ParticleSystem>()?.Play();

@@ -75,7 +75,7 @@ public sealed class AudioSource : Component
 
     double Now => Runtime?.Time.UnscaledTime ?? 0d;
 
-    AudioSystem? System => Runtime?.GetSystem<AudioSystem>();
+    AudioSystem? System => Runtime?.Services.Find<AudioSystem>();
 
     /// <summary>Starts the assigned clip from its beginning, replacing a running play.</summary>
     public void Play()

@@ -1,5 +1,3 @@
-using LaneDash.Engine.Physics;
-
 namespace LaneDash.Engine.Core;
 
 /// <summary>
@@ -75,16 +73,6 @@ public abstract partial class Component
     protected virtual void OnDisable() { }
 
     protected virtual void OnDestroy() { }
-
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-
-    protected internal virtual void OnTriggerStay(Collider other) { }
-
-    protected internal virtual void OnTriggerExit(Collider other) { }
-
-    protected internal virtual void OnCollisionEnter(Collision collision) { }
-
-    protected internal virtual void OnCollisionExit(Collision collision) { }
 
     /// <summary>Resets per-instance engine state after a template copy, before the copy is attached.</summary>
     internal void ResetForCopy()

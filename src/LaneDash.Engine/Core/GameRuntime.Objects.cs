@@ -24,7 +24,7 @@ public sealed partial class GameRuntime
         if (obj.IsDestroyed) throw new InvalidOperationException($"'{obj.Name}' is destroyed.");
         if (obj.Scene is not null || obj.Transform.Parent is not null)
             throw new InvalidOperationException($"'{obj.Name}' is already placed.");
-        var scene = parent is null ? Scenes.ActiveScene : parent.SceneObject.Scene;
+        var scene = parent is null ? SceneSet.Active : parent.SceneObject.Scene;
         if (parent is not null) parent.AddChildRaw(obj.Transform);
         else scene!.AddRoot(obj);
         obj.SetSceneRecursive(scene);
@@ -66,7 +66,7 @@ public sealed partial class GameRuntime
     public void Destroy(Component component, float delay = 0f) => destroyQueue.Add((null, component, Time.TimeSinceStart + delay));
 
     /// <summary>Keeps a root object alive across scene loads.</summary>
-    public void DontDestroyOnLoad(SceneObject obj) => Scenes.MakePersistent(obj.Transform.Root.SceneObject);
+    public void DontDestroyOnLoad(SceneObject obj) => SceneSet.MakePersistent(obj.Transform.Root.SceneObject);
 
     void ApplyDestroys()
     {
@@ -124,7 +124,7 @@ public sealed partial class GameRuntime
     /// <summary>The first active object with this name in any loaded scene.</summary>
     public SceneObject? Find(string name)
     {
-        foreach (var scene in Scenes.LoadedScenes)
+        foreach (var scene in SceneSet.All)
             foreach (var root in scene.Roots)
             {
                 if (root.Name == name && root.ActiveInHierarchy) return root;
@@ -136,7 +136,7 @@ public sealed partial class GameRuntime
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var scene in Scenes.LoadedScenes)
+        foreach (var scene in SceneSet.All)
             foreach (var root in scene.Roots)
             {
                 var c = root.GetComponentInChildren<T>(includeInactive);
@@ -148,7 +148,7 @@ public sealed partial class GameRuntime
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var scene in Scenes.LoadedScenes)
+        foreach (var scene in SceneSet.All)
             foreach (var root in scene.Roots) list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
         return list;
     }

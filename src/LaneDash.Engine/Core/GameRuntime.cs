@@ -1,13 +1,13 @@
 using LaneDash.Engine.Diagnostics;
 using LaneDash.Engine.Input;
-using LaneDash.Engine.Physics;
-using LaneDash.Engine.Scenes;
+using LaneDash.Engine.Maths;
 
 namespace LaneDash.Engine.Core;
 
 /// <summary>
-/// Owns one running game: the clock, the registered components, routines, delayed calls, physics, input and scenes.
-/// The host calls <see cref="Frame"/> once per rendered frame.
+/// Owns one running game: the clock, the registered components, routines, delayed calls, input, the loaded scenes'
+/// objects and the <see cref="Services"/> registry, whose frame systems (physics, scene loading, UI events, audio…)
+/// it steps at their phases. The host calls <see cref="Frame"/> once per rendered frame.
 /// </summary>
 public sealed partial class GameRuntime : IDisposable
 {
@@ -17,7 +17,6 @@ public sealed partial class GameRuntime : IDisposable
     readonly List<Component> pendingStarts = [];
     readonly List<Component> snapshot = [];
     readonly List<Component> startBatch = [];
-    readonly List<IFrameSystem> systems = [];
     double fixedAccumulator;
     bool disposed;
 
@@ -25,23 +24,23 @@ public sealed partial class GameRuntime : IDisposable
     {
         Routines = new RoutineRunner(this);
         Delayed = new DelayedCalls(this);
-        Physics = new PhysicsWorld(this);
-        Scenes = new SceneManager(this);
+        SceneSet = new SceneSet(this);
         Services = services ?? new Services();
     }
 
     public TimeState Time { get; } = new();
 
+    /// <summary>The game's random sequence for this run: seeded unpredictably, reseeded by the host for reproducible runs.</summary>
+    public Rng Random { get; } = new(System.Random.Shared.Next());
+
     public InputState Input { get; } = new();
-
-    public PhysicsWorld Physics { get; }
-
-    public SceneManager Scenes { get; }
 
     public Services Services { get; }
 
     /// <summary>Screen size in pixels, kept current by the host.</summary>
     public ScreenInfo Screen { get; } = new();
+
+    internal SceneSet SceneSet { get; }
 
     internal RoutineRunner Routines { get; }
 
@@ -49,29 +48,12 @@ public sealed partial class GameRuntime : IDisposable
 
     public int FailureCount { get; private set; }
 
-    /// <summary>Adds an engine-side system (UI events, audio) that is told about frame phases.</summary>
-    public void AddSystem(IFrameSystem system) => systems.Add(system);
-
-    public T? GetSystem<T>() where T : class, IFrameSystem
-    {
-        foreach (var s in systems)
-            if (s is T t) return t;
-        return null;
-    }
-
-    /// <summary>The runtime's system of this type, added on first use.</summary>
-    public T GetOrAddSystem<T>() where T : class, IFrameSystem, new()
-    {
-        if (GetSystem<T>() is { } existing) return existing;
-        var created = new T();
-        systems.Add(created);
-        return created;
-    }
-
-    /// <summary>Runs one frame: starts, fixed steps with physics, updates, routines, delayed calls, late updates, then deferred work.</summary>
+    /// <summary>Runs one frame: starts, fixed steps (physics after each), updates, routines, delayed calls, late updates, then deferred work.</summary>
     public void Frame(float unscaledDeltaTime)
     {
         Time.BeginFrame(float.IsFinite(unscaledDeltaTime) ? unscaledDeltaTime : 0f);
+        // walked by index: a service registered during a phase is told of that phase already
+        var systems = Services.Stepped;
         for (int i = 0; i < systems.Count; i++) systems[i].BeginFrame(this);
         RunStarts();
         RunFixedSteps();
@@ -83,7 +65,7 @@ public sealed partial class GameRuntime : IDisposable
         Each(lateUpdaters, ComponentCallback.LateUpdate);
         for (int i = 0; i < systems.Count; i++) systems[i].AfterLateUpdate(this);
         ApplyDestroys();
-        Scenes.ProcessPending();
+        for (int i = 0; i < systems.Count; i++) systems[i].EndFrame(this);
         Input.EndFrame();
     }
 
@@ -105,7 +87,8 @@ public sealed partial class GameRuntime : IDisposable
             try
             {
                 Each(fixedUpdaters, ComponentCallback.FixedUpdate);
-                Physics.Step(step);
+                var systems = Services.Stepped;
+                for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(this, step);
             }
             finally
             {
@@ -177,8 +160,7 @@ public sealed partial class GameRuntime : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        Scenes.UnloadAll();
-        Physics.Dispose();
-        foreach (var s in systems) (s as IDisposable)?.Dispose();
+        SceneSet.UnloadAll();
+        Services.DisposeAll();
     }
 }

@@ -1,5 +1,3 @@
-using LaneDash.Engine.Scenes;
-
 namespace LaneDash.Engine.Core;
 
 /// <summary>

@@ -1,4 +1,4 @@
-using LaneDash.Engine.Store;
+using LaneDash.Engine.Files;
 
 namespace LaneDash.Engine.Diagnostics;
 

@@ -13,9 +13,6 @@ public sealed class Rng
 
     public Rng(int seed) => Reseed(seed);
 
-    /// <summary>The game's global random. Seeded unpredictably; the host reseeds it for reproducible runs.</summary>
-    public static Rng Shared { get; } = new(Random.Shared.Next());
-
     public void Reseed(int seed)
     {
         ulong x = (ulong)(uint)seed;

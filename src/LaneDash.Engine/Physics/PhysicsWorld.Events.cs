@@ -52,16 +52,16 @@ public sealed partial class PhysicsWorld
         for (int i = start; i < listeners.Count; i++)
         {
             var c = listeners[i];
-            if (!c.IsActiveAndEnabled) continue;
+            if (!c.IsActiveAndEnabled || c is not IPhysicsListener listener) continue;
             try
             {
                 switch (kind)
                 {
-                    case PhysicsEventKind.TriggerEnter: c.OnTriggerEnter(other); break;
-                    case PhysicsEventKind.TriggerStay: c.OnTriggerStay(other); break;
-                    case PhysicsEventKind.TriggerExit: c.OnTriggerExit(other); break;
-                    case PhysicsEventKind.CollisionEnter: c.OnCollisionEnter(collision); break;
-                    case PhysicsEventKind.CollisionExit: c.OnCollisionExit(collision); break;
+                    case PhysicsEventKind.TriggerEnter: listener.OnTriggerEnter(other); break;
+                    case PhysicsEventKind.TriggerStay: listener.OnTriggerStay(other); break;
+                    case PhysicsEventKind.TriggerExit: listener.OnTriggerExit(other); break;
+                    case PhysicsEventKind.CollisionEnter: listener.OnCollisionEnter(collision); break;
+                    case PhysicsEventKind.CollisionExit: listener.OnCollisionExit(collision); break;
                 }
             }
             catch (Exception ex)
@@ -74,10 +74,10 @@ public sealed partial class PhysicsWorld
 
     static string HandlerName(PhysicsEventKind kind) => kind switch
     {
-        PhysicsEventKind.TriggerEnter => nameof(Component.OnTriggerEnter),
-        PhysicsEventKind.TriggerStay => nameof(Component.OnTriggerStay),
-        PhysicsEventKind.TriggerExit => nameof(Component.OnTriggerExit),
-        PhysicsEventKind.CollisionEnter => nameof(Component.OnCollisionEnter),
-        _ => nameof(Component.OnCollisionExit),
+        PhysicsEventKind.TriggerEnter => nameof(IPhysicsListener.OnTriggerEnter),
+        PhysicsEventKind.TriggerStay => nameof(IPhysicsListener.OnTriggerStay),
+        PhysicsEventKind.TriggerExit => nameof(IPhysicsListener.OnTriggerExit),
+        PhysicsEventKind.CollisionEnter => nameof(IPhysicsListener.OnCollisionEnter),
+        _ => nameof(IPhysicsListener.OnCollisionExit),
     };
 }

@@ -8,9 +8,10 @@ namespace LaneDash.Engine.Physics;
 /// <summary>
 /// Rigid-body physics of one runtime (Jitter2 inside). Once per fixed step, after every FixedUpdate, it moves bodies whose
 /// transforms game code wrote, steps the simulation single-threaded, writes moving bodies back to their transforms and
-/// then tells components about contacts and triggers that began, lasted or ended.
+/// then tells the <see cref="IPhysicsListener"/> components about contacts and triggers that began, lasted or ended.
+/// It is a registered service of its runtime, stepped through <see cref="IFrameSystem.FixedStep"/>.
 /// </summary>
-public sealed partial class PhysicsWorld : IDisposable
+public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
 {
     readonly World world;
     readonly List<BodyLink> links = [];
@@ -22,7 +23,7 @@ public sealed partial class PhysicsWorld : IDisposable
     float dampingStep;
     bool disposed;
 
-    public PhysicsWorld(GameRuntime runtime)
+    PhysicsWorld(GameRuntime runtime)
     {
         Runtime = runtime;
         // the regular solver orders contacts by the broad phase's pair hashes, which are seeded anew in every process
@@ -34,6 +35,9 @@ public sealed partial class PhysicsWorld : IDisposable
         rayPreFilter = AcceptRayCandidate;
     }
 
+    /// <summary>The runtime's physics world, registered on first use.</summary>
+    public static PhysicsWorld Of(GameRuntime runtime) => runtime.Services.GetOrAdd(runtime, static r => new PhysicsWorld(r));
+
     public GameRuntime Runtime { get; }
 
     public Vector3 Gravity
@@ -44,6 +48,8 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>Bodies inside the simulation, counting Jitter's own fixed anchor body.</summary>
     internal int NativeBodyCount => world.RigidBodies.Count;
+
+    void IFrameSystem.FixedStep(GameRuntime runtime, float step) => Step(step);
 
     internal void Step(float dt)
     {

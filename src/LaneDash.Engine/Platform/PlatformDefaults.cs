@@ -13,7 +13,7 @@ public static class PlatformDefaults
     public const int DailyRewardDays = 7;
     public static readonly TimeSpan[] TimedRewardIntervals = [TimeSpan.FromHours(1)];
 
-    /// <summary>Registers the missing services. Ads and toasts then only advance once attached to a runtime's frames.</summary>
+    /// <summary>Registers the missing services; ads and toasts keep time on the frames of the runtime that holds these services.</summary>
     public static void Register(Services services, string dataDirectory)
     {
         ArgumentNullException.ThrowIfNull(services);
@@ -36,13 +36,11 @@ public static class PlatformDefaults
         });
     }
 
-    /// <summary>Registers the missing services in the runtime and lets those that keep time run on its frames.</summary>
+    /// <summary>Registers the missing services in the runtime.</summary>
     public static void Register(GameRuntime runtime, string dataDirectory)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         Register(runtime.Services, dataDirectory);
-        if (runtime.Services.Find<IToast>() is ToastQueue toasts && runtime.GetSystem<ToastQueue>() is null) runtime.AddSystem(toasts);
-        if (runtime.Services.Find<IAds>() is SimulatedAds ads && runtime.GetSystem<SimulatedAds>() is null) runtime.AddSystem(ads);
     }
 
     static void AddIfMissing<T>(Services services, Func<T> create) where T : class

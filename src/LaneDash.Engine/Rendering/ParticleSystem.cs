@@ -10,10 +10,9 @@ namespace LaneDash.Engine.Rendering;
 /// </summary>
 public sealed class ParticleSystem : Component
 {
-    static uint seedCounter = 0x9E3779B9u;
     Particle[] particles = [];
     int alive;
-    uint rng = NextSeed();
+    uint rng;
     bool emitting;
     float elapsed;
     float timeCarry;
@@ -149,16 +148,15 @@ public sealed class ParticleSystem : Component
 
     float NextFloat()
     {
+        // seeded on first use from the render world, so each runtime's effects repeat from run to run
+        if (rng == 0) rng = Runtime is { } runtime ? RenderWorld.Of(runtime).NextParticleSeed() : UnplacedSeed;
         rng ^= rng << 13;
         rng ^= rng >> 17;
         rng ^= rng << 5;
         return (rng >> 8) * (1f / (1 << 24));
     }
 
-    static uint NextSeed() => Interlocked.Add(ref seedCounter, 0x6D2B79F5u) | 1u;
-
-    /// <summary>Makes the sequences of the systems made or reset from now on follow from <paramref name="seed"/>.</summary>
-    public static void SeedSequences(int seed) => Interlocked.Exchange(ref seedCounter, (uint)seed);
+    const uint UnplacedSeed = 0x9E3779B9u;
 
     protected override void OnEnable()
     {
@@ -178,6 +176,6 @@ public sealed class ParticleSystem : Component
         particles = [];
         alive = 0;
         emitting = false;
-        rng = NextSeed();
+        rng = 0;
     }
 }

@@ -16,10 +16,22 @@ public sealed class RenderWorld : IFrameSystem
     readonly List<ParticleSystem> particles = [];
     readonly List<WorldLabel> labels = [];
 
-    static readonly RenderSettings DefaultSettings = new();
+    // per runtime: a scene that writes to the defaults must not change another runtime's look
+    readonly RenderSettings defaultSettings = new();
+    uint particleSeeds = 0x9E3779B9u;
 
     /// <summary>The runtime's render world, created on first use.</summary>
-    public static RenderWorld Of(GameRuntime runtime) => runtime.GetOrAddSystem<RenderWorld>();
+    public static RenderWorld Of(GameRuntime runtime) => runtime.Services.GetOrAdd(static () => new RenderWorld());
+
+    RenderWorld()
+    {
+    }
+
+    /// <summary>A fresh, never zero seed for a particle system's own random sequence.</summary>
+    internal uint NextParticleSeed() => (particleSeeds += 0x6D2B79F5u) | 1u;
+
+    /// <summary>Makes the sequences of the particle systems seeded from now on follow from <paramref name="seed"/>.</summary>
+    public void SeedParticles(int seed) => particleSeeds = (uint)seed;
 
     /// <summary>Enabled cameras, lowest <see cref="Camera.Depth"/> first (drawn first).</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
@@ -36,7 +48,7 @@ public sealed class RenderWorld : IFrameSystem
     public DirectionalLight? Light => lights.Count > 0 ? lights[^1] : null;
 
     /// <summary>The most recently enabled settings, or the defaults when the scene has none.</summary>
-    public RenderSettings Settings => settings.Count > 0 ? settings[^1] : DefaultSettings;
+    public RenderSettings Settings => settings.Count > 0 ? settings[^1] : defaultSettings;
 
     /// <summary>The camera whose view covers the screen: the enabled one with the highest depth.</summary>
     public Camera? MainCamera => cameras.Count > 0 ? cameras[^1] : null;

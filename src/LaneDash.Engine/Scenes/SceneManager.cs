@@ -5,34 +5,27 @@ namespace LaneDash.Engine.Scenes;
 
 /// <summary>
 /// Scenes by build index and by name. A load replaces the active scene at the end of the frame; objects
-/// marked persistent live in a scene of their own that is never unloaded.
+/// marked persistent live in a scene of their own that is never unloaded. A registered service of its
+/// runtime: pending loads run in <see cref="IFrameSystem.EndFrame"/>, after the frame's destroys.
 /// </summary>
-public sealed class SceneManager
+public sealed class SceneManager : IFrameSystem
 {
     readonly GameRuntime runtime;
     readonly List<SceneDefinition> buildList = [];
     readonly List<SceneLoadOperation> asyncLoads = [];
-    readonly Scene[] loaded = new Scene[2];
     (SceneDefinition Def, int Index)? pendingLoad;
 
-    internal SceneManager(GameRuntime runtime)
-    {
-        this.runtime = runtime;
-        Persistent = new Scene(runtime, "DontDestroyOnLoad", -1) { IsLoaded = true };
-        loaded[1] = Persistent;
-        ActiveScene = new Scene(runtime, "Untitled", -1) { IsLoaded = true };
-    }
+    SceneManager(GameRuntime runtime) => this.runtime = runtime;
 
-    public Scene ActiveScene
-    {
-        get => loaded[0];
-        private set => loaded[0] = value;
-    }
+    /// <summary>The runtime's scene manager, registered on first use.</summary>
+    public static SceneManager Of(GameRuntime runtime) => runtime.Services.GetOrAdd(runtime, static r => new SceneManager(r));
 
-    public Scene Persistent { get; }
+    public Scene ActiveScene => runtime.SceneSet.Active;
+
+    public Scene Persistent => runtime.SceneSet.Persistent;
 
     /// <summary>The active scene, then the scene of the objects kept across loads.</summary>
-    public IReadOnlyList<Scene> LoadedScenes => loaded;
+    public IReadOnlyList<Scene> LoadedScenes => runtime.SceneSet.All;
 
     public int SceneCount => buildList.Count;
 
@@ -81,15 +74,9 @@ public sealed class SceneManager
 
     public SceneLoadOperation UnloadSceneAsync(string name) => UnloadSceneAsync(ResolveIndex(name));
 
-    internal void MakePersistent(SceneObject root)
-    {
-        if (root.Scene == Persistent) return;
-        root.Scene?.RemoveRoot(root);
-        Persistent.AddRoot(root);
-        root.SetSceneRecursive(Persistent);
-    }
+    void IFrameSystem.EndFrame(GameRuntime runtime) => ProcessPending();
 
-    internal void ProcessPending()
+    void ProcessPending()
     {
         for (int i = 0; i < asyncLoads.Count; i++)
         {
@@ -109,20 +96,10 @@ public sealed class SceneManager
         }
     }
 
-    internal void UnloadAll()
-    {
-        Unload(ActiveScene);
-        Unload(Persistent);
-    }
-
     /// <summary>Replaces the active scene. A build that throws is logged; inside a frame the frame still finishes.</summary>
     void Switch(SceneDefinition def, int index, bool inFrame)
     {
-        var old = ActiveScene;
-        var next = new Scene(runtime, def.Name, index);
-        Unload(old);
-        ActiveScene = next;
-        next.IsLoaded = true;
+        var next = runtime.SceneSet.ReplaceActive(def.Name, index);
         try { def.Build(runtime); }
         catch (Exception e)
         {
@@ -130,12 +107,6 @@ public sealed class SceneManager
             if (!inFrame) throw;
         }
         SceneLoaded?.Invoke(next);
-    }
-
-    static void Unload(Scene scene)
-    {
-        foreach (var root in scene.Roots.ToArray()) GameRuntime.DestroyImmediate(root);
-        scene.IsLoaded = false;
     }
 
     SceneDefinition Resolve(int index) =>

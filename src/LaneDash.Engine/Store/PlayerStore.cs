@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Text.Json;
 using LaneDash.Engine.Diagnostics;
+using LaneDash.Engine.Files;
 
 namespace LaneDash.Engine.Store;
 

@@ -41,7 +41,7 @@ public sealed class Canvas : Component
     /// <summary>A canvas nested in another is laid out as an ordinary rectangle of its parent.</summary>
     public bool IsRootCanvas => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() is null;
 
-    protected override void OnEnable() => Runtime.GetSystem<UiEventSystem>()?.Register(this);
+    protected override void OnEnable() => UiEventSystem.Of(Runtime).Register(this);
 
-    protected override void OnDisable() => Runtime.GetSystem<UiEventSystem>()?.Unregister(this);
+    protected override void OnDisable() => Runtime.Services.Find<UiEventSystem>()?.Unregister(this);
 }

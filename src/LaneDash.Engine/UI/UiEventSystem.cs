@@ -12,14 +12,12 @@ public sealed partial class UiEventSystem : IFrameSystem
 {
     readonly List<Canvas> canvases = [];
     readonly UiDrawList drawList = new();
-    bool scanned;
 
-    /// <summary>The runtime's event system, added (and told of the canvases already enabled) when missing.</summary>
-    public static UiEventSystem Of(GameRuntime runtime)
+    /// <summary>The runtime's event system, registered on first use; every enabled canvas registers with it.</summary>
+    public static UiEventSystem Of(GameRuntime runtime) => runtime.Services.GetOrAdd(static () => new UiEventSystem());
+
+    UiEventSystem()
     {
-        var system = runtime.GetOrAddSystem<UiEventSystem>();
-        system.FindExistingCanvases(runtime);
-        return system;
     }
 
     /// <summary>Pixels a press must travel before it becomes a drag.</summary>
@@ -87,8 +85,6 @@ public sealed partial class UiEventSystem : IFrameSystem
     public Vector2? PressPoint(string objectName) =>
         FindControl(objectName) is { } control && CanPress(control) ? CenterOf(control) : null;
 
-    void IFrameSystem.BeginFrame(GameRuntime runtime) => FindExistingCanvases(runtime);
-
     void IFrameSystem.BeforeUpdate(GameRuntime runtime)
     {
         drawList.Build(canvases);
@@ -106,15 +102,6 @@ public sealed partial class UiEventSystem : IFrameSystem
     }
 
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
-
-    // canvases enabled before this system was added never told it; find them once
-    void FindExistingCanvases(GameRuntime runtime)
-    {
-        if (scanned) return;
-        scanned = true;
-        foreach (var canvas in runtime.FindObjectsOfType<Canvas>())
-            if (canvas.IsActiveAndEnabled) Register(canvas);
-    }
 
     static Vector2 CenterOf(Component control) => RectTransform.Of(control.SceneObject).GetScreenRect().Center;
 

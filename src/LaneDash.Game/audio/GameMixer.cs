@@ -14,13 +14,13 @@ public static class GameMixer
     public const string MusicVolume = "musicVol";
     public const string EffectsVolume = "sfxVol";
 
-    public static AudioMixer Of(GameRuntime runtime)
+    public static AudioMixer Of(GameRuntime runtime) => runtime.Services.GetOrAdd(static () => Create());
+
+    static AudioMixer Create()
     {
-        if (runtime.Services.Find<AudioMixer>() is { } mixer) return mixer;
-        mixer = new AudioMixer("GameMixer", MasterVolume);
+        var mixer = new AudioMixer("GameMixer", MasterVolume);
         mixer.AddGroup("Music", MusicVolume);
         mixer.AddGroup("SoundEffects", EffectsVolume);
-        runtime.Services.Set(mixer);
         return mixer;
     }
 }

@@ -19,7 +19,8 @@ public class SoundManager : Component
     public static SoundManager? soundManager;
 
     // the sound switch, or a run started muted
-    static bool Silent => GameConstants.Sound == 0f || GameConstants.Muted;
+    // --mute silences this run only; the stored switch stays as it is
+    bool Silent => GameConstants.Sound == 0f || Runtime.Services.Find<GameOptions>()?.Mute == true;
 
     protected override void Awake()
     {
@@ -45,7 +46,7 @@ public class SoundManager : Component
         foreach (var entry in audioClips)
         {
             if (entry.soundType != soundType || entry.audioClip.Length == 0) continue;
-            SoundEffects?.PlayOneShot(entry.audioClip[RandomStreams.Audio.Range(0, entry.audioClip.Length)], vol);
+            SoundEffects?.PlayOneShot(entry.audioClip[RandomStreams.Of(Runtime).Audio.Range(0, entry.audioClip.Length)], vol);
         }
     }
 
@@ -57,7 +58,7 @@ public class SoundManager : Component
         if (entry is null) return;
         BgMusic.Volume = vol;
         if (BgMusic.IsPlaying) return;
-        BgMusic.Clip = entry.audioClip[RandomStreams.Audio.Range(0, entry.audioClip.Length)];
+        BgMusic.Clip = entry.audioClip[RandomStreams.Of(Runtime).Audio.Range(0, entry.audioClip.Length)];
         BgMusic.Play();
     }
 

@@ -41,7 +41,7 @@ public sealed class CameraShake : Component
     protected override void Update()
     {
         if (shakeDuration < 0f || camTransform is null) return;
-        camTransform.LocalPosition = originalPos + RandomStreams.Effects.InsideUnitSphere * shakeAmount;
+        camTransform.LocalPosition = originalPos + RandomStreams.Of(Runtime).Effects.InsideUnitSphere * shakeAmount;
         shakeDuration -= Time.DeltaTime * decreaseFactor;
         if (shakeDuration > 0f) return;
         // Idle from here on, so nothing pins the transform once the shake is over.

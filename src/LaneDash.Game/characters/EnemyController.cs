@@ -91,7 +91,7 @@ public sealed class EnemyController : RunnerMotion
         GetComponent<EnemyMovement>()?.Restart();
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    public override void OnCollisionEnter(Collision collision)
     {
         base.OnCollisionEnter(collision);
         var other = collision.SceneObject;

@@ -126,7 +126,7 @@ public abstract partial class RunnerMotion
         PlayerRigidBody?.AddForce(new Vector3(0f, -push, 0f), ForceMode.VelocityChange);
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    public virtual void OnCollisionEnter(Collision collision)
     {
         var other = collision.SceneObject;
         if ((other.CompareTag("Ground") || other.CompareTag("JumpPoint")) && !IsPlayerDead) LandOn();

@@ -11,7 +11,7 @@ namespace LaneDash.Game;
 /// driven by four commands. The player's runner and the computer-driven racers differ only in the few steps
 /// they override. The forward push is the drive's job.
 /// </summary>
-public abstract partial class RunnerMotion : Component
+public abstract partial class RunnerMotion : Component, IPhysicsListener
 {
     const int NoCommand = 0, LeftCommand = 1, RightCommand = 2, UpCommand = 3, DownCommand = 4;
     const int LeftmostLane = -2, RightmostLane = 1;
@@ -202,7 +202,7 @@ public abstract partial class RunnerMotion : Component
         }
     }
 
-    protected override void OnTriggerExit(Collider other)
+    public void OnTriggerExit(Collider other)
     {
         if (!mesStartMove && !mesStartJump)
         {

@@ -1,13 +1,12 @@
 using LaneDash.Engine.Core;
-using LaneDash.Engine.Maths;
 
 namespace LaneDash.Game;
 
 /// <summary>
 /// How the stored chunk sequences were made: for each layout, the level's own <see cref="LevelProperties.CreateHurdles"/>
-/// drawing from the first <see cref="LevelLayout.ChunkPool"/> templates, with the shared random sequence seeded by the
+/// drawing from the first <see cref="LevelLayout.ChunkPool"/> templates, with the runtime's random sequence seeded by the
 /// layout's <see cref="LevelLayout.DrawSeed"/>. Kept so a layout can be checked or drawn again the same way. The draw
-/// reseeds the shared random sequence, so it is for authoring and checks, never during play.
+/// runs on a runtime of its own, so it leaves a running game's sequence alone.
 /// </summary>
 public static class LevelAuthoring
 {
@@ -23,7 +22,7 @@ public static class LevelAuthoring
         {
             var properties = holder.AddComponent<LevelProperties>();
             properties.HurdlesMaxCount = count;
-            Rng.Shared.Reseed(seed);
+            runtime.Random.Reseed(seed);
             properties.CreateHurdles();
             return [.. properties.hurdlesIndex];
         }

@@ -72,9 +72,6 @@ public static class GameConstants
     public static float ScoreBooster = 1f;
     public static int EnvId;
 
-    /// <summary>This run plays no sound, whatever the stored sound switch says (the switch is not changed).</summary>
-    public static bool Muted;
-
     /// <summary>Puts every static value back to its first-use value and forgets the store; for tests only.</summary>
     internal static void ResetStatics()
     {
@@ -93,7 +90,6 @@ public static class GameConstants
         MagnetPowerTime = 10f;
         ScoreBooster = 1f;
         EnvId = 0;
-        Muted = false;
     }
 
     // Only exactly 1 is true: any other stored number reads false.

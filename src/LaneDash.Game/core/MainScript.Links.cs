@@ -1,4 +1,5 @@
 using LaneDash.Engine.Platform;
+using LaneDash.Engine.Scenes;
 
 namespace LaneDash.Game;
 

@@ -125,11 +125,11 @@ public sealed partial class MainScript : Component
     }
 
     // Stages 1..40 play layouts 0..39 in order; later stages replay a random one of the last thirty.
-    static void ChooseLayout()
+    void ChooseLayout()
     {
         GameConstants.LevelId = GameConstants.ActualLevelId;
         if (GameConstants.ActualLevelId >= FirstRandomStage)
-            GameConstants.LevelId = RandomStreams.Race.Range(RandomLayoutMin, RandomLayoutMaxExclusive);
+            GameConstants.LevelId = RandomStreams.Of(Runtime).Race.Range(RandomLayoutMin, RandomLayoutMaxExclusive);
     }
 
     internal static string StageLabel(int actualLevelId) => "Stage " + (actualLevelId + 1) + "/100";

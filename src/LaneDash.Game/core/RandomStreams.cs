@@ -1,3 +1,4 @@
+using LaneDash.Engine.Core;
 using LaneDash.Engine.Maths;
 using LaneDash.Engine.Rendering;
 
@@ -7,24 +8,32 @@ namespace LaneDash.Game;
 /// The game's random sequences, one per concern, so that a draw in one never moves another: whether a sound picks a
 /// clip, or a shake a spot, must not change who wins. A run seed seeds all of them, each its own way.
 /// </summary>
-public static class RandomStreams
+public sealed class RandomStreams
 {
+    readonly GameRuntime runtime;
+
+    RandomStreams(GameRuntime runtime) => this.runtime = runtime;
+
+    /// <summary>The runtime's random streams, created on first use.</summary>
+    public static RandomStreams Of(GameRuntime runtime) =>
+        runtime.Services.GetOrAdd(runtime, static r => new RandomStreams(r));
+
     /// <summary>Everything that shapes the race: the lineup and speeds, the trap floors, the layout draws.</summary>
-    public static Rng Race => Rng.Shared;
+    public Rng Race => runtime.Random;
 
     /// <summary>Which clip of a sound plays.</summary>
-    public static Rng Audio { get; } = new(Random.Shared.Next());
+    public Rng Audio { get; } = new(Random.Shared.Next());
 
     /// <summary>Camera shakes and particle sprays.</summary>
-    public static Rng Effects { get; } = new(Random.Shared.Next());
+    public Rng Effects { get; } = new(Random.Shared.Next());
 
-    public static void Seed(int seed)
+    public void Seed(int seed)
     {
         // the race keeps the seed itself, so a seed gives the lineup it always gave
         Race.Reseed(seed);
         Audio.Reseed(Derived(seed, 1));
         Effects.Reseed(Derived(seed, 2));
-        ParticleSystem.SeedSequences(Derived(seed, 3));
+        RenderWorld.Of(runtime).SeedParticles(Derived(seed, 3));
     }
 
     // Rng runs its seed through SplitMix, so neighbouring seeds already give unrelated sequences.

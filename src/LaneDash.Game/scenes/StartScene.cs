@@ -1,4 +1,5 @@
 using LaneDash.Engine.Core;
+using LaneDash.Engine.Scenes;
 
 namespace LaneDash.Game;
 

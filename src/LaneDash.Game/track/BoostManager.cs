@@ -9,7 +9,7 @@ namespace LaneDash.Game;
 /// its drive's matching boost. Only the player gets the sound, the vibration and the camera shake. A zone meant for
 /// racers only is an invisible guide that makes them jump or speed up without any effect.
 /// </summary>
-public sealed class BoostManager : Component
+public sealed class BoostManager : Component, IPhysicsListener
 {
     public bool IsJump;
     public bool InAir;
@@ -17,7 +17,7 @@ public sealed class BoostManager : Component
     public ParticleSystem? ps;
     public float HeightFromGround = 0.1f;
 
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         var runner = other.SceneObject;
         if (IsForEnemy)
@@ -30,7 +30,7 @@ public sealed class BoostManager : Component
     }
 
     // A racer standing in a jump guide jumps as soon as it is not already rising.
-    protected override void OnTriggerStay(Collider other)
+    public void OnTriggerStay(Collider other)
     {
         var runner = other.SceneObject;
         if (!IsForEnemy || !IsJump || !runner.CompareTag("Enemy")) return;

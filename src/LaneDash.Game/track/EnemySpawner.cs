@@ -56,7 +56,7 @@ public sealed class EnemySpawner : Component
     public int getSequenceRandom()
     {
         if (Rand.Count == 0) InitilizeRandom(Enemies.Length - RefillShortfall);
-        int at = RandomStreams.Race.Range(0, Rand.Count);
+        int at = RandomStreams.Of(Runtime).Race.Range(0, Rand.Count);
         int value = Rand[at];
         Rand.RemoveAt(at);
         return value;
@@ -85,12 +85,12 @@ public sealed class EnemySpawner : Component
 
     public void Shuffle(List<float> list) => Permute(list);
 
-    static void Permute<T>(List<T> list)
+    void Permute<T>(List<T> list)
     {
         var remaining = new List<T>(list);
         for (int i = 0; remaining.Count > 0; i++)
         {
-            int at = RandomStreams.Race.Range(0, remaining.Count);
+            int at = RandomStreams.Of(Runtime).Race.Range(0, remaining.Count);
             list[i] = remaining[at];
             remaining.RemoveAt(at);
         }
@@ -109,9 +109,9 @@ public sealed class EnemySpawner : Component
         return x;
     }
 
-    public float GetZPosition(float basePoint) => RandomStreams.Race.Range(basePoint + 5f, basePoint + 10f);
+    public float GetZPosition(float basePoint) => RandomStreams.Of(Runtime).Race.Range(basePoint + 5f, basePoint + 10f);
 
-    public float GetSpeed(float Val) => RandomStreams.Race.Range(Val - 1f, Val + 2f);
+    public float GetSpeed(float Val) => RandomStreams.Of(Runtime).Race.Range(Val - 1f, Val + 2f);
 
     /// <summary>Places the chosen racers group by group, each group a step further down the start area.</summary>
     public void SpawnEnemies()

@@ -9,7 +9,7 @@ namespace LaneDash.Game;
 /// pause briefly and then fall away. While it falls the runners' ground probes treat it as no ground.
 /// It triggers once per enable and is not moved back when enabled again.
 /// </summary>
-public sealed class RoadDownBonus : Component
+public sealed class RoadDownBonus : Component, IPhysicsListener
 {
     const string RunnerLayer = "Tarn-Hero";
 
@@ -36,11 +36,11 @@ public sealed class RoadDownBonus : Component
         startRunStart = startRunEnd = startRunTrap = false;
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    public void OnCollisionEnter(Collision collision)
     {
         if (statusRun) return;
         // drawn for every contact, also for ones that are not runners
-        if (RandomStreams.Race.Range(0, 100) >= percentPlay) return;
+        if (RandomStreams.Of(Runtime).Race.Range(0, 100) >= percentPlay) return;
         if (collision.SceneObject.Layer != RunnerLayer) return;
         runStart = 0f;
         statusRun = true;
@@ -77,7 +77,7 @@ public sealed class RoadDownBonus : Component
             return;
         }
         startRunEnd = false;
-        Invoke(nameof(StartTrap), RandomStreams.Race.Range(timeFall.X, timeFall.Y));
+        Invoke(nameof(StartTrap), RandomStreams.Of(Runtime).Race.Range(timeFall.X, timeFall.Y));
     }
 
     void Fall(float dt)

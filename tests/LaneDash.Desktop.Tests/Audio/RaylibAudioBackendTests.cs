@@ -100,7 +100,7 @@ public sealed class RaylibAudioBackendTests
         SoundDevice.UseNullDevice();
         using var runtime = new GameRuntime();
         var backend = new RaylibAudioBackend();
-        runtime.AddSystem(new AudioSystem(backend));
+        runtime.Services.Set(new AudioSystem(backend));
         var source = runtime.Create("music").AddComponent<AudioSource>();
         source.Clip = Tone("theme", 0.5f);
         source.Loop = true;

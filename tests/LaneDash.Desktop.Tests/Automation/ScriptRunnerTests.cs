@@ -23,7 +23,7 @@ public sealed class ScriptRunnerTests : IDisposable
     ScriptRunner Start(string text)
     {
         var runner = new ScriptRunner(Script.Parse(text), host);
-        runtime.AddSystem(runner);
+        runtime.Services.Set(runner);
         return runner;
     }
 

@@ -7,6 +7,7 @@ using LaneDash.Game;
 namespace LaneDash.Desktop.Tests.Game;
 
 /// <summary>The demo scene run headless through the game setup, with real physics.</summary>
+[Collection(GameStaticsCollection.Name)]
 public sealed class DemoSceneTests : IDisposable
 {
     readonly string dataDir = Directory.CreateTempSubdirectory("lanedash-demo-").FullName;

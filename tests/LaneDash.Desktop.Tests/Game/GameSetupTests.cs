@@ -1,11 +1,12 @@
 using LaneDash.Desktop.TestScenes;
 using LaneDash.Engine.Core;
-using LaneDash.Engine.Maths;
+using LaneDash.Engine.Scenes;
 using LaneDash.Engine.Store;
 using LaneDash.Game;
 
 namespace LaneDash.Desktop.Tests.Game;
 
+[Collection(GameStaticsCollection.Name)]
 public sealed class GameSetupTests : IDisposable
 {
     readonly string dataDir = Directory.CreateTempSubdirectory("lanedash-setup-").FullName;
@@ -16,7 +17,7 @@ public sealed class GameSetupTests : IDisposable
     {
         using var runtime = new GameRuntime();
         GameSetup.Configure(runtime, new GameOptions { Headless = true, DataDir = dataDir, Seed = seed });
-        return [Rng.Shared.NextUInt(), Rng.Shared.NextUInt(), Rng.Shared.NextUInt()];
+        return [runtime.Random.NextUInt(), runtime.Random.NextUInt(), runtime.Random.NextUInt()];
     }
 
     [Fact]

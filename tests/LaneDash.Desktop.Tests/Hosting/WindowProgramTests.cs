@@ -1,5 +1,6 @@
 using LaneDash.Desktop.Hosting;
 using LaneDash.Desktop.TestScenes;
+using LaneDash.Desktop.Tests.Game;
 using LaneDash.Desktop.Tests.Support;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Rendering;
@@ -10,6 +11,7 @@ using Image = LaneDash.Engine.UI.Image;
 namespace LaneDash.Desktop.Tests.Hosting;
 
 /// <summary>The built program in a real window (Xvfb when there is no display), read back through its screenshots.</summary>
+[Collection(GameStaticsCollection.Name)]
 public sealed class WindowProgramTests : IDisposable
 {
     readonly LaneDashProcess program = new();

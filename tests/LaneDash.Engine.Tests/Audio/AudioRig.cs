@@ -13,7 +13,7 @@ sealed class AudioRig : IDisposable
         Runtime = new GameRuntime();
         Backend = new NullAudioBackend();
         System = new AudioSystem(Backend);
-        Runtime.AddSystem(System);
+        Runtime.Services.Set(System);
     }
 
     public GameRuntime Runtime { get; }

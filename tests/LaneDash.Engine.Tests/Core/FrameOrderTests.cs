@@ -36,26 +36,30 @@ public sealed class FrameOrderTests : RuntimeFixture
     {
         public void BeginFrame(GameRuntime runtime) => journal.Add("system.BeginFrame");
 
+        public void FixedStep(GameRuntime runtime, float step) => journal.Add("system.FixedStep");
+
         public void BeforeUpdate(GameRuntime runtime) => journal.Add("system.BeforeUpdate");
 
         public void AfterLateUpdate(GameRuntime runtime) => journal.Add("system.AfterLateUpdate");
+
+        public void EndFrame(GameRuntime runtime) => journal.Add("system.EndFrame");
     }
 
     [Fact]
     public void One_frame_runs_fixed_steps_updates_routines_delayed_calls_and_late_updates_in_that_order()
     {
-        Runtime.AddSystem(new SystemRecorder(Journal));
+        Runtime.Services.Set(new SystemRecorder(Journal));
         Create("recorder").AddComponent(new PhaseRecorder(Journal));
 
         Tick(dt: 0.02f);
         // the routine started in Start waits for the next frame; the delayed call is due at once
         Assert.Equal(
-            ["system.BeginFrame", "Start", "routine", "FixedUpdate", "system.BeforeUpdate", "Update", "delayed", "LateUpdate", "system.AfterLateUpdate"],
+            ["system.BeginFrame", "Start", "routine", "FixedUpdate", "system.FixedStep", "system.BeforeUpdate", "Update", "delayed", "LateUpdate", "system.AfterLateUpdate", "system.EndFrame"],
             Journal.Take());
 
         Tick(dt: 0.02f);
         Assert.Equal(
-            ["system.BeginFrame", "FixedUpdate", "system.BeforeUpdate", "Update", "routine", "delayed", "LateUpdate", "system.AfterLateUpdate"],
+            ["system.BeginFrame", "FixedUpdate", "system.FixedStep", "system.BeforeUpdate", "Update", "routine", "delayed", "LateUpdate", "system.AfterLateUpdate", "system.EndFrame"],
             Journal.Take());
     }
 

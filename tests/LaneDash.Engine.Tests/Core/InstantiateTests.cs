@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Maths;
+using LaneDash.Engine.Scenes;
 
 namespace LaneDash.Engine.Tests.Core;
 

@@ -1,3 +1,4 @@
+using LaneDash.Engine.Core;
 using LaneDash.Engine.Scenes;
 
 namespace LaneDash.Engine.Tests.Core;

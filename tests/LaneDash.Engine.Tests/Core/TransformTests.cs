@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneDash.Engine.Maths;
+using LaneDash.Engine.Scenes;
 
 namespace LaneDash.Engine.Tests.Core;
 

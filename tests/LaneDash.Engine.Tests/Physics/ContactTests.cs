@@ -153,8 +153,8 @@ public sealed class ContactTests : PhysicsRig
         Assert.Equal(1, floorHears.Count("enter"));
     }
 
-    sealed class ThrowingHandler : Component
+    sealed class ThrowingHandler : Component, IPhysicsListener
     {
-        protected internal override void OnCollisionEnter(Collision collision) => throw new InvalidOperationException("handler fault");
+        public void OnCollisionEnter(Collision collision) => throw new InvalidOperationException("handler fault");
     }
 }

@@ -12,7 +12,7 @@ public sealed class SimulatedAdsTests : IDisposable
     readonly GameRuntime runtime = new();
     readonly SimulatedAds ads = new(loadSeconds: 0.5f, showSeconds: 2f);
 
-    public SimulatedAdsTests() => runtime.AddSystem(ads);
+    public SimulatedAdsTests() => runtime.Services.Set(ads);
 
     void Run(float seconds)
     {

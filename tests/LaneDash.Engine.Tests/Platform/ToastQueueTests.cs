@@ -10,7 +10,7 @@ public sealed class ToastQueueTests
     {
         using var runtime = new GameRuntime();
         var toasts = new ToastQueue();
-        runtime.AddSystem(toasts);
+        runtime.Services.Set(toasts);
         runtime.Time.TimeScale = 0f;
         toasts.Show("No Network Available", 1f);
         toasts.Show("No Video Available", 0.5f);

@@ -32,7 +32,7 @@ public sealed class AutomationLookupTests
     }
 
     [Fact]
-    public void System_added_after_the_ui_was_built_still_finds_its_canvases()
+    public void Ui_built_before_anyone_asks_for_the_event_system_still_takes_presses()
     {
         using var runtime = new GameRuntime();
         runtime.Screen.Width = 1080;
@@ -45,8 +45,6 @@ public sealed class AutomationLookupTests
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
 
-        var events = new UiEventSystem();
-        runtime.AddSystem(events);
         runtime.Input.SetPointer(new Vector2(540f, 960f));
         runtime.Input.SetButton(0, true);
         runtime.Frame(1f / 60f);
@@ -54,6 +52,6 @@ public sealed class AutomationLookupTests
         runtime.Frame(1f / 60f);
 
         Assert.Equal(1, clicks);
-        Assert.Same(events, UiEventSystem.Of(runtime));
+        Assert.Same(runtime.Services.Find<UiEventSystem>(), UiEventSystem.Of(runtime));
     }
 }

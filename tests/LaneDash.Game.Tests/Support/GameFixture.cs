@@ -26,7 +26,7 @@ public sealed class GameFixture : IDisposable
         Runtime.Services.Set(Store);
         GameConstants.Store = Store;
         Audio = new NullAudioBackend();
-        Runtime.AddSystem(new AudioSystem(Audio));
+        Runtime.Services.Set(new AudioSystem(Audio));
         PlatformDefaults.Register(Runtime, DataDir);
     }
 

@@ -1,4 +1,5 @@
 using LaneDash.Engine.Core;
+using LaneDash.Engine.Scenes;
 using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Autoplay;
@@ -41,7 +42,7 @@ sealed class RaceRun : IDisposable
     /// <summary>Seconds per frame: 1/60 unless another rate was asked for.</summary>
     public float FrameTime { get; }
 
-    public RaceRecorder Recorder => Runtime.GetSystem<RaceRecorder>()!;
+    public RaceRecorder Recorder => Runtime.Services.Find<RaceRecorder>()!;
 
     public RunControl Control => Runtime.Services.Get<RunControl>();
 

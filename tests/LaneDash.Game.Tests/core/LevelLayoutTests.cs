@@ -1,5 +1,4 @@
 using LaneDash.Engine.Core;
-using LaneDash.Engine.Maths;
 using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Core;
@@ -90,7 +89,7 @@ public sealed class LevelLayoutTests : IDisposable
     [InlineData(99)]
     public void GeneratingUsesEveryTemplateOnceBeforeAnyRepeats(int seed)
     {
-        Rng.Shared.Reseed(seed);
+        game.Runtime.Random.Reseed(seed);
         var layout = Layout(40);
         layout.HurdlesMaxCount = 12;
 

@@ -1,5 +1,4 @@
 using LaneDash.Engine.Input;
-using LaneDash.Engine.Maths;
 using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Core;
@@ -37,7 +36,7 @@ public sealed class RaceResetTests : IDisposable
         var drawn = new HashSet<int>();
         for (int seed = 0; seed < 400; seed++)
         {
-            Rng.Shared.Reseed(seed);
+            rig.Main.Runtime.Random.Reseed(seed);
             rig.Main.ResetAll();
             drawn.Add(GameConstants.LevelId);
         }

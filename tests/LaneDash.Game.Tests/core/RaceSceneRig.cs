@@ -1,5 +1,6 @@
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Rendering;
+using LaneDash.Engine.Scenes;
 using LaneDash.Engine.UI;
 using LaneDash.Game.Tests.Support;
 

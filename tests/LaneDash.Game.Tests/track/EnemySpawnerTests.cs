@@ -1,5 +1,4 @@
 using LaneDash.Engine.Core;
-using LaneDash.Engine.Maths;
 using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Track;
@@ -18,7 +17,7 @@ public sealed class EnemySpawnerTests : IDisposable
     /// <summary>A race controller, a pool of <paramref name="racers"/> racers (one per character) and a level's spawner.</summary>
     void Build(int racers, int count, float maxZ, int playerCharacter = 0)
     {
-        Rng.Shared.Reseed(1234);
+        game.Runtime.Random.Reseed(1234);
         GameConstants.Player = playerCharacter;
         main = game.Runtime.Create("RaceSide").AddComponent<MainScript>();
         var poolObject = new SceneObject("Enemies");

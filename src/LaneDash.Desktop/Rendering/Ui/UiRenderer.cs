@@ -37,7 +37,7 @@ sealed class UiRenderer : IDisposable
 
     public void Draw(GameRuntime runtime, int screenHeight)
     {
-        var ui = runtime.GetSystem<UiEventSystem>();
+        var ui = runtime.Services.Find<UiEventSystem>();
         if (ui is null) return;
         var items = ui.BuildDrawList();
         if (items.Count == 0) return;

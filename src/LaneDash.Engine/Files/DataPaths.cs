@@ -1,4 +1,4 @@
-namespace LaneDash.Engine.Store;
+namespace LaneDash.Engine.Files;
 
 /// <summary>Where the game keeps its files, following the XDG base directories.</summary>
 public static class DataPaths

@@ -1,6 +1,4 @@
-using LaneDash.Engine.Core;
-
-namespace LaneDash.Engine.Scenes;
+namespace LaneDash.Engine.Core;
 
 /// <summary>A loaded set of root objects.</summary>
 public sealed class Scene

@@ -1,6 +1,6 @@
-using LaneDash.Engine.Store;
+using LaneDash.Engine.Files;
 
-namespace LaneDash.Engine.Tests.Store;
+namespace LaneDash.Engine.Tests.Files;
 
 public sealed class DataPathsTests
 {
