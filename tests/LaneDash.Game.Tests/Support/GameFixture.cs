@@ -3,6 +3,7 @@ using LaneDash.Engine.Audio;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Platform;
 using LaneDash.Engine.Store;
+using LaneDash.Game.Tests.Audio;
 
 namespace LaneDash.Game.Tests.Support;
 
@@ -37,6 +38,13 @@ public sealed class GameFixture : IDisposable
     public PlayerStore Store { get; }
 
     public NullAudioBackend Audio { get; }
+
+    /// <summary>The shipped sound table in the services and the sound manager placed, as the game scene starts it.</summary>
+    public void PlaceShippedSounds()
+    {
+        Runtime.Services.Set(ShippedSounds.Library);
+        Runtime.Place(SoundManagerTemplate.Build(Runtime));
+    }
 
     /// <summary>A store opened afresh on the same folder: what the next start of the game would read.</summary>
     public PlayerStore ReopenStore() => new(DataDir);

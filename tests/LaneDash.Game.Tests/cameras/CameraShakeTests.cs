@@ -5,11 +5,10 @@ using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Cameras;
 
-public sealed class CameraShakeTests : IDisposable
+public sealed class CameraShakeTests : GameTest
 {
     static readonly Vector3 Rest = new(0.5f, 1f, -0.25f);
 
-    readonly GameFixture game = new();
     readonly SceneObject rig;
     readonly Transform camera;
     readonly CameraShake shake;
@@ -26,8 +25,6 @@ public sealed class CameraShakeTests : IDisposable
         shake.shakeAmount = 0.7f;
         game.Tick(1);
     }
-
-    public void Dispose() => game.Dispose();
 
     [Fact]
     public void ShakesWithinTheRadiusForTheShakeTimeThenRestsExactly()

@@ -5,12 +5,9 @@ using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Characters;
 
-public sealed class PlayerJumpTests : IDisposable
+public sealed class PlayerJumpTests : GameTest
 {
     const float Height = 2.2f;
-    readonly GameFixture game = new();
-
-    public void Dispose() => game.Dispose();
 
     static void LandedJumpValues(PlayerController c)
     {

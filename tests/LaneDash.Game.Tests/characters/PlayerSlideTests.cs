@@ -3,12 +3,8 @@ using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Characters;
 
-public sealed class PlayerSlideTests : IDisposable
+public sealed class PlayerSlideTests : GameTest
 {
-    readonly GameFixture game = new();
-
-    public void Dispose() => game.Dispose();
-
     static void LandedJumpValues(PlayerController c)
     {
         c.jumpNormalHeight = 2.2f;

@@ -7,12 +7,9 @@ using LaneDash.Game.Tests.Support;
 namespace LaneDash.Game.Tests.Models;
 
 /// <summary>The player's runner carrying one model per roster character, as the game scene builds it.</summary>
-public sealed class ShowSelectedPlayerTests : IDisposable
+public sealed class ShowSelectedPlayerTests : GameTest
 {
-    readonly GameFixture game = new();
     SceneObject[] meshes = [];
-
-    public void Dispose() => game.Dispose();
 
     (SceneObject Runner, PlayerController Controller, ShowSelectedPlayer Show) BuildRunner(int chosen)
     {

@@ -3,19 +3,18 @@ using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Track;
 
-public sealed class FinishPointTests : IDisposable
+public sealed class FinishPointTests : GameTest
 {
     const float LineZ = 6f;
     const string LevelUpLine = "Level up in player controller";
-    readonly GameFixture game = new();
     readonly TrackRig rig;
 
     public FinishPointTests() => rig = new TrackRig(game);
 
-    public void Dispose()
+    public override void Dispose()
     {
         rig.Dispose();
-        game.Dispose();
+        base.Dispose();
     }
 
     [Fact]

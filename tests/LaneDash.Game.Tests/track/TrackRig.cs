@@ -5,7 +5,6 @@ using LaneDash.Engine.Physics;
 using LaneDash.Engine.Platform;
 using LaneDash.Engine.Platform.Desktop;
 using LaneDash.Engine.Rendering;
-using LaneDash.Game.Tests.Audio;
 using LaneDash.Game.Tests.Characters;
 using LaneDash.Game.Tests.Support;
 using static LaneDash.Game.SoundTypeClass;
@@ -29,8 +28,7 @@ sealed class TrackRig : IDisposable
     public TrackRig(GameFixture game, Action<PlayerController>? configure = null)
     {
         this.game = game;
-        game.Runtime.Services.Set(ShippedSounds.Library);
-        game.Runtime.Place(SoundManagerTemplate.Build(game.Runtime));
+        game.PlaceShippedSounds();
         camera = game.Runtime.Create("Camera").Transform;
         camera.SceneObject.AddComponent<CameraShake>().camTransform = camera;
         logSink = Log.AddSink((_, line) => { lock (log) log.Add(line); });
