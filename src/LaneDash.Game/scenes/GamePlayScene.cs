@@ -16,10 +16,18 @@ public static class GamePlayScene
 
     public static void Build(GameRuntime runtime, Scene scene)
     {
-        var content = runtime.Services.Get<GameContent>();
+        runtime.Place(SoundManagerTemplate.Build(runtime));
+        runtime.Place(BuildRace(runtime, runtime.Services.Get<GameContent>()));
+    }
+
+    /// <summary>
+    /// The scene but for its sound manager: everything is placed except the race side (the race controller and its
+    /// start control), which is returned for the caller to place last.
+    /// </summary>
+    internal static SceneObject BuildRace(GameRuntime runtime, GameContent content)
+    {
         var race = content.Race;
         var track = new TrackShape(race.LaneWidth);
-        runtime.Place(SoundManagerTemplate.Build(runtime));
         TrackBuilder.BuildWorld(runtime, track, content.Chunks.ChunkLength);
         var finish = TrackBuilder.BuildFinish(runtime, track, content.Levels.Levels.Max(l => l.FinishZ) + TrackBuilder.RunOut);
 
@@ -66,6 +74,6 @@ public static class GamePlayScene
         main.BeforeStartLevelTxt = screens.BeforeStartLevelTxt;
         main.KeysBar = screens.KeysBar;
         main.Statement = screens.Hud.Statement;
-        runtime.Place(raceSide);
+        return raceSide;
     }
 }

@@ -118,6 +118,8 @@ public sealed class RaceFlowTests : GameTest
     {
         var statement = rig.Main.Statement!;
         var counter = statement.AddComponent<EnableCounter>();
+        // the cheer pops up over the race display
+        rig.Main.GameplayScreen!.SetActive(true);
 
         rig.Main.ShowStatement();
         rig.Main.ShowStatement();
