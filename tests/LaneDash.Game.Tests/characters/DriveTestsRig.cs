@@ -26,7 +26,7 @@ sealed class DriveTestsRig : RaceTestRig
         Ground = AddBox("Ground", "Ground", new Vector3(0f, groundTop - 0.5f, 200f), new Vector3(12f, 1f, 500f));
         Ground.Friction = friction;
 
-        Player = BuildPlayerRunner(capsuleRadius: 0.25f);
+        Player = BuildPlayerRunner();
         var runner = Player.SceneObject;
         runner.GetComponent<CapsuleCollider>()!.Friction = friction;
         PlayerBody = runner.GetComponent<RigidBody>()!;

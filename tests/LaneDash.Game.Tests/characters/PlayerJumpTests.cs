@@ -170,7 +170,11 @@ public sealed class PlayerJumpTests : GameTest
     [Fact]
     public void UpWhileRisingWaitsAndUpWhileSlidingJumpsAtOnce()
     {
-        var rig = new RunnerRig(game, LandedJumpValues).StartRace();
+        var rig = new RunnerRig(game, c =>
+        {
+            LandedJumpValues(c);
+            RunnerRig.FitSlideCapsule(c);
+        }).StartRace();
         rig.Controller.MoveDown(true);
         rig.Frames(2);
         Assert.Equal(0.35f, rig.Capsule.Height, 3);

@@ -111,7 +111,11 @@ public sealed class PlayerSlideTests : GameTest
     [InlineData(Swipe.Up, true)]
     public void ALaneChangeOrAJumpEndsASlideEvenWithADownWaiting(Swipe swipe, bool downWaiting)
     {
-        var rig = new RunnerRig(game, LandedJumpValues).StartRace();
+        var rig = new RunnerRig(game, c =>
+        {
+            LandedJumpValues(c);
+            RunnerRig.FitSlideCapsule(c);
+        }).StartRace();
         rig.Controller.MoveDown(true);
         rig.Run(0.2f);
         if (downWaiting) rig.Controller.MoveDown(true);
