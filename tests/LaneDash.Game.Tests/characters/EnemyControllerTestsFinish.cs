@@ -20,7 +20,8 @@ public sealed class EnemyControllerTestsFinish : GameTest
         line.SceneObject.AddComponent<FinishPoint>();
     }
 
-    static float FrontZ(EnemyController racer) => racer.Transform.Position.Z + 0.14f + 0.5f;
+    // the racing capsule's radius is half the racer's size
+    static float FrontZ(EnemyController racer) => racer.Transform.Position.Z + 0.14f + 0.5f * racer.Transform.LocalScale.Z;
 
     [Theory]
     [InlineData(1, 1.5f, RunnerAnimatorController.WinState)]

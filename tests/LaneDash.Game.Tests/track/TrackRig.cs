@@ -66,15 +66,12 @@ sealed class TrackRig : IDisposable
         lock (log) return log.Count(l => l.Contains(line, StringComparison.Ordinal));
     }
 
-    /// <summary>A racer standing at the start in the given lane, with its controller and drive, waiting for the race.</summary>
+    /// <summary>A racer from the game scene's own frame with its drive, standing at the start in the given lane, waiting for the race.</summary>
     public EnemyController AddRacer(float x = RacerLane)
     {
-        var racer = new SceneObject("Racer") { Tag = "Enemy", Layer = "Tarn-Hero" };
+        var controller = Runners.RacerFrame("Racer");
+        var racer = controller.SceneObject;
         racer.Transform.Position = new Vector3(x, RunnerRig.GroundTop, 0f);
-        var capsule = racer.AddComponent<CapsuleCollider>();
-        capsule.Height = 2.2f;
-        racer.AddComponent<RigidBody>().FreezeRotation = true;
-        var controller = racer.AddComponent<EnemyController>();
         racer.AddComponent<EnemyMovement>();
         game.Runtime.Place(racer);
         game.Tick(1);
