@@ -13,7 +13,8 @@ public sealed class CameraShakeTests : GameTest
     readonly Transform camera;
     readonly CameraShake shake;
 
-    // The shake sits on the follow rig and shakes the camera under it, as the game scene has it.
+    // A shake pointed at a camera under its rig, resting away from the rig's origin, so that coming back to rest is
+    // told apart from coming back to zero.
     public CameraShakeTests()
     {
         rig = game.Runtime.Create("CameraRig");
