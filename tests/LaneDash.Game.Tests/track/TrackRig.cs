@@ -89,14 +89,9 @@ sealed class TrackRig : IDisposable
         return pad;
     }
 
-    public FinishPoint AddFinish(float z)
-    {
-        var line = Zone("FinishLine", 0f, z, 1f);
-        line.GetComponent<BoxCollider>()!.Size = new Vector3(12f, 4f, 1f);
-        var finish = line.AddComponent<FinishPoint>();
-        game.Runtime.Place(line);
-        return finish;
-    }
+    /// <summary>The game's finish line with its near edge at <paramref name="z"/>.</summary>
+    public FinishPoint AddFinish(float z) =>
+        TrackBuilder.BuildFinish(game.Runtime, new TrackShape(SmallContent.Race.LaneWidth), z).GetComponent<FinishPoint>()!;
 
     public void Start()
     {
