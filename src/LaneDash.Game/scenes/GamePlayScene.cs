@@ -46,9 +46,7 @@ public static class GamePlayScene
         start.Main = main;
 
         var player = Runners.BuildPlayer(runtime, main, content.Roster, race);
-        var steering = runtime.Create("Steering");
-        steering.AddComponent<SwipeController>().Hero = player.GetComponent<PlayerController>();
-        steering.AddComponent<KeyboardSteering>();
+        BuildSteering(runtime, player.GetComponent<PlayerController>());
 
         var cameras = CameraRig.Build(runtime, player);
         var screens = RaceScreens.Build(runtime, main, start, race.EnemiesCount + 1, finish.Transform);
@@ -75,5 +73,14 @@ public static class GamePlayScene
         main.KeysBar = screens.KeysBar;
         main.Statement = screens.Hud.Statement;
         return raceSide;
+    }
+
+    /// <summary>Swipes and the arrow keys steer <paramref name="hero"/>.</summary>
+    internal static SceneObject BuildSteering(GameRuntime runtime, PlayerController? hero)
+    {
+        var steering = runtime.Create("Steering");
+        steering.AddComponent<SwipeController>().Hero = hero;
+        steering.AddComponent<KeyboardSteering>();
+        return steering;
     }
 }
