@@ -7,8 +7,8 @@ using LaneDash.Game.Tests.Support;
 namespace LaneDash.Game.Tests.Characters;
 
 /// <summary>
-/// What the runner rigs share: a live game to step, boxes to lay a track with, and the parts a runner is made
-/// of (capsule, rigid body, probe point, a model with the runner animator, a motion controller).
+/// What the runner rigs share: a live game to step, boxes to lay a track with, the player's runner from the game
+/// scene's frame, and a bare model with the runner animator to stand in for a character.
 /// </summary>
 abstract class RaceTestRig(GameFixture game)
 {

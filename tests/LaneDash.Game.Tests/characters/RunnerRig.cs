@@ -8,8 +8,8 @@ using LaneDash.Game.Tests.Support;
 namespace LaneDash.Game.Tests.Characters;
 
 /// <summary>
-/// The player's runner as the game scene builds it (capsule, rigid body, controller, a model with the runner
-/// animator and two hand trails) standing on one long "Ground" box whose top is at <see cref="GroundTop"/>,
+/// The player's runner from the game scene's own frame (capsule, rigid body, probe point, controller) with a bare
+/// model running the runner animator and two hand trails, standing on one long "Ground" box whose top is at <see cref="GroundTop"/>,
 /// beside a real race controller that starts the race. A second animator stands for another runner.
 /// </summary>
 sealed class RunnerRig : RaceTestRig
