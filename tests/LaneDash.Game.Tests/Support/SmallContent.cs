@@ -10,8 +10,7 @@ static class SmallContent
 {
     public const float ChunkLength = 30f;
 
-    public static readonly RaceSettings Race = new(LaneWidth: 1.25f, PlayerSpeed: 13f, DownSpeed: 8f, PadBoost: 6f, JumpBoost: 8f,
-        EnemiesCount: 2, RacerLanes: [-2, -1, 1]);
+    public static readonly RaceSettings Race = RaceSettings.Load(RaceSettings.DefaultPath) with { EnemiesCount = 2 };
 
     public static ChunkCatalog Chunks(params ChunkItem[] items) => new(ChunkLength, [new ChunkTemplate("Flat", 1, items)]);
 
