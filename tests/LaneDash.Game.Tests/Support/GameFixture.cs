@@ -18,6 +18,8 @@ public sealed class GameFixture : IDisposable
 {
     public const float FrameTime = 1 / 60f;
 
+    readonly List<IDisposable> owned = [];
+
     public GameFixture()
     {
         DataDir = Path.Combine(Path.GetTempPath(), "lanedash-tests", Guid.NewGuid().ToString("N"));
@@ -57,8 +59,16 @@ public sealed class GameFixture : IDisposable
     /// <summary>Runs whole frames of <paramref name="dt"/> until at least <paramref name="seconds"/> of unscaled time passed.</summary>
     public void TickSeconds(float seconds, float dt = FrameTime) => Tick((int)MathF.Ceiling(seconds / dt - 1e-4f), dt);
 
+    /// <summary>Disposes <paramref name="resource"/> with the fixture, before the runtime goes.</summary>
+    public T Own<T>(T resource) where T : IDisposable
+    {
+        owned.Add(resource);
+        return resource;
+    }
+
     public void Dispose()
     {
+        for (int i = owned.Count - 1; i >= 0; i--) owned[i].Dispose();
         Runtime.Dispose();
         ResetGameStatics();
         try { Directory.Delete(DataDir, recursive: true); }

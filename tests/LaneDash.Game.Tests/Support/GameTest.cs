@@ -8,7 +8,7 @@ public abstract class GameTest : IDisposable
 {
     protected readonly GameFixture game = new();
 
-    public virtual void Dispose()
+    public void Dispose()
     {
         game.Dispose();
         GC.SuppressFinalize(this);

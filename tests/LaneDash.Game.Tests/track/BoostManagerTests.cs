@@ -11,12 +11,6 @@ public sealed class BoostManagerTests : GameTest
 
     public BoostManagerTests() => rig = new TrackRig(game);
 
-    public override void Dispose()
-    {
-        rig.Dispose();
-        base.Dispose();
-    }
-
     // The player runs at y 0.2; the jump row crosses the pad high in the air.
     [Theory]
     [InlineData(0.1f, false, true)]

@@ -11,12 +11,6 @@ public sealed class FinishPointTests : GameTest
 
     public FinishPointTests() => rig = new TrackRig(game);
 
-    public override void Dispose()
-    {
-        rig.Dispose();
-        base.Dispose();
-    }
-
     [Fact]
     public void ThePlayerCrossingEndsItsRaceOnceEvenIfItCrossesAgain()
     {

@@ -14,15 +14,14 @@ namespace LaneDash.Game.Tests.Track;
 /// <summary>
 /// A stretch of track: the player's runner with its drive in lane 0, racers in other lanes, the shipped sounds, a
 /// shaking camera and a pause button; pads and a finish line are placed across a lane further down. Log lines are
-/// collected while the rig lives.
+/// collected until the game is disposed.
 /// </summary>
-sealed class TrackRig : IDisposable
+sealed class TrackRig
 {
     public const float PlayerSpeed = 5f;
     public const float RacerLane = 2.5f;
     readonly GameFixture game;
     readonly Transform camera;
-    readonly IDisposable logSink;
     readonly List<string> log = [];
 
     public TrackRig(GameFixture game, Action<PlayerController>? configure = null)
@@ -31,7 +30,7 @@ sealed class TrackRig : IDisposable
         game.PlaceShippedSounds();
         camera = game.Runtime.Create("Camera").Transform;
         camera.SceneObject.AddComponent<CameraShake>().camTransform = camera;
-        logSink = Log.AddSink((_, line) => { lock (log) log.Add(line); });
+        game.Own(Log.AddSink((_, line) => { lock (log) log.Add(line); }));
 
         Runner = new RunnerRig(game, configure);
         Drive = Runner.Controller.SceneObject.AddComponent<PlayerMovement>();
@@ -110,8 +109,6 @@ sealed class TrackRig : IDisposable
         CameraShaken |= camera.LocalPosition != Vector3.Zero;
         return condition();
     }, maxSeconds);
-
-    public void Dispose() => logSink.Dispose();
 
     static SceneObject Zone(string name, float x, float z, float length)
     {
