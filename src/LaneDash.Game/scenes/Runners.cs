@@ -22,7 +22,7 @@ static class Runners
     // The racer's controller sets its capsule to radius 0.5 centred 1.1 up; the racer is built at half size so that
     // capsule fits a figure as small as the player's, and its model is mounted at double size to stay life-size.
     const float RacerScale = 0.5f;
-    const float RacerCapsuleHeight = 2.2f;
+    internal const float RacerCapsuleHeight = 2.2f;
 
     public static SceneObject BuildPlayer(GameRuntime runtime, MainScript main, CharacterRoster roster, RaceSettings race)
     {

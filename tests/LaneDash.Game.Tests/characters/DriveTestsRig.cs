@@ -14,8 +14,9 @@ namespace LaneDash.Game.Tests.Characters;
 /// </summary>
 sealed class DriveTestsRig : RaceTestRig
 {
-    public const float GroundTop = 0.2f;
-    public const float RacerCapsuleHeight = 2.2f;
+    // the runners start on the road top
+    public const float GroundTop = TrackShape.RoadTop;
+    public const float RacerCapsuleHeight = Runners.RacerCapsuleHeight;
 
     readonly float friction;
 

@@ -14,7 +14,8 @@ namespace LaneDash.Game.Tests.Characters;
 /// </summary>
 sealed class RunnerRig : RaceTestRig
 {
-    public const float GroundTop = 0.2f;
+    // the runner starts on the road top
+    public const float GroundTop = TrackShape.RoadTop;
 
     readonly Animator otherRunner;
 
