@@ -15,10 +15,18 @@ public static class GamePlayScene
 
     public static void Build(GameRuntime runtime)
     {
-        var content = runtime.Services.Get<GameContent>();
+        runtime.Place(SoundManagerTemplate.Build(runtime));
+        runtime.Place(BuildRace(runtime, runtime.Services.Get<GameContent>()));
+    }
+
+    /// <summary>
+    /// The scene but for its sound manager: everything is placed except the race side (the race controller and its
+    /// start control), which is returned for the caller to place last.
+    /// </summary>
+    internal static SceneObject BuildRace(GameRuntime runtime, GameContent content)
+    {
         var race = content.Race;
         var track = new TrackShape(race.LaneWidth);
-        runtime.Place(SoundManagerTemplate.Build(runtime));
         TrackBuilder.BuildWorld(runtime, track, content.Chunks.ChunkLength);
         var finish = TrackBuilder.BuildFinish(runtime, track, content.Levels.Levels.Max(l => l.FinishZ) + TrackBuilder.RunOut);
 
@@ -37,9 +45,7 @@ public static class GamePlayScene
         start.Main = main;
 
         var player = Runners.BuildPlayer(runtime, main, content.Roster, race);
-        var steering = runtime.Create("Steering");
-        steering.AddComponent<SwipeController>().Hero = player.GetComponent<PlayerController>();
-        steering.AddComponent<KeyboardSteering>();
+        BuildSteering(runtime, player.GetComponent<PlayerController>());
 
         var cameras = CameraRig.Build(runtime, player);
         var screens = RaceScreens.Build(runtime, main, start, race.EnemiesCount + 1, finish.Transform);
@@ -65,6 +71,15 @@ public static class GamePlayScene
         main.BeforeStartLevelTxt = screens.BeforeStartLevelTxt;
         main.KeysBar = screens.KeysBar;
         main.Statement = screens.Hud.Statement;
-        runtime.Place(raceSide);
+        return raceSide;
+    }
+
+    /// <summary>Swipes and the arrow keys steer <paramref name="hero"/>.</summary>
+    internal static SceneObject BuildSteering(GameRuntime runtime, PlayerController? hero)
+    {
+        var steering = runtime.Create("Steering");
+        steering.AddComponent<SwipeController>().Hero = hero;
+        steering.AddComponent<KeyboardSteering>();
+        return steering;
     }
 }

@@ -22,24 +22,13 @@ static class Runners
     // The racer's controller sets its capsule to radius 0.5 centred 1.1 up; the racer is built at half size so that
     // capsule fits a figure as small as the player's, and its model is mounted at double size to stay life-size.
     const float RacerScale = 0.5f;
-    const float RacerCapsuleHeight = 2.2f;
+    internal const float RacerCapsuleHeight = 2.2f;
 
     public static SceneObject BuildPlayer(GameRuntime runtime, MainScript main, CharacterRoster roster, RaceSettings race)
     {
-        var runner = new SceneObject("PlayerRunner") { Tag = "Player", Layer = Layer };
-        runner.Transform.Position = new Vector3(0f, TrackShape.RoadTop, 0f);
-        // drawn between physics steps, so runners glide at any frame rate (a rise turns it off while it lasts)
-        var body = runner.AddComponent<RigidBody>();
-        body.FreezeRotation = true;
-        body.Interpolate = true;
-        var capsule = runner.AddComponent<CapsuleCollider>();
-        capsule.Center = new Vector3(0f, StandingCenter, 0f);
-        capsule.Height = StandingHeight;
-        capsule.Radius = PlayerRadius;
-
-        var controller = runner.AddComponent<PlayerController>();
+        var controller = PlayerFrame();
+        var runner = controller.SceneObject;
         Configure(controller, race);
-        controller.pointCheckRay = Props.Child(runner, "RayPoint", new Vector3(0f, 0.05f, 0f));
         controller.dust = [Dust(runner, -0.12f), Dust(runner, 0.12f)];
         controller.WinEffect = Confetti(runner);
         var drive = runner.AddComponent<PlayerMovement>();
@@ -62,6 +51,46 @@ static class Runners
         return runner;
     }
 
+    /// <summary>
+    /// The player's runner before its tuning and looks, not placed: tagged "Player" on the runners' layer, standing at
+    /// the start line, a body that cannot tip over, the standing capsule, the probe point at its feet, the controller.
+    /// </summary>
+    internal static PlayerController PlayerFrame()
+    {
+        var runner = new SceneObject("PlayerRunner") { Tag = "Player", Layer = Layer };
+        runner.Transform.Position = new Vector3(0f, TrackShape.RoadTop, 0f);
+        // drawn between physics steps, so runners glide at any frame rate (a rise turns it off while it lasts)
+        var body = runner.AddComponent<RigidBody>();
+        body.FreezeRotation = true;
+        body.Interpolate = true;
+        var capsule = runner.AddComponent<CapsuleCollider>();
+        capsule.Center = new Vector3(0f, StandingCenter, 0f);
+        capsule.Height = StandingHeight;
+        capsule.Radius = PlayerRadius;
+
+        var controller = runner.AddComponent<PlayerController>();
+        controller.pointCheckRay = Props.Child(runner, "RayPoint", new Vector3(0f, 0.05f, 0f));
+        return controller;
+    }
+
+    /// <summary>
+    /// A racer before its tuning, drive and looks, not placed: tagged "Enemy" on the runners' layer, built at half size,
+    /// a body that cannot tip over, its capsule, the controller and its probe point.
+    /// </summary>
+    internal static EnemyController RacerFrame(string name)
+    {
+        var racer = new SceneObject(name) { Tag = "Enemy", Layer = Layer };
+        racer.Transform.LocalScale = new Vector3(RacerScale);
+        var body = racer.AddComponent<RigidBody>();
+        body.FreezeRotation = true;
+        body.Interpolate = true;
+        var capsule = racer.AddComponent<CapsuleCollider>();
+        capsule.Height = RacerCapsuleHeight;
+        var controller = racer.AddComponent<EnemyController>();
+        controller.pointCheckRay = Props.Child(racer, "RayPoint", new Vector3(0f, 0.1f, 0f));
+        return controller;
+    }
+
     /// <summary>The racer pool, entry i looking like roster character i; every racer starts off the track.</summary>
     public static SceneObject[] BuildRacers(GameRuntime runtime, CharacterRoster roster, RaceSettings race)
     {
@@ -69,16 +98,9 @@ static class Runners
         var racers = new SceneObject[models.Length];
         for (int i = 0; i < models.Length; i++)
         {
-            var racer = new SceneObject("Racer " + roster[i].Name) { Tag = "Enemy", Layer = Layer };
-            racer.Transform.LocalScale = new Vector3(RacerScale);
-            var body = racer.AddComponent<RigidBody>();
-            body.FreezeRotation = true;
-            body.Interpolate = true;
-            var capsule = racer.AddComponent<CapsuleCollider>();
-            capsule.Height = RacerCapsuleHeight;
-            var controller = racer.AddComponent<EnemyController>();
+            var controller = RacerFrame("Racer " + roster[i].Name);
+            var racer = controller.SceneObject;
             Configure(controller, race);
-            controller.pointCheckRay = Props.Child(racer, "RayPoint", new Vector3(0f, 0.1f, 0f));
             racer.AddComponent<EnemyMovement>().BoostValue = race.PadBoost;
             Label(racer, Color.White);
             var identity = racer.AddComponent<RacerIdentity>();
@@ -116,7 +138,8 @@ static class Runners
         c.speedJumpNormal = 4.5f;
     }
 
-    static void Label(SceneObject runner, Color color)
+    /// <summary>The place label over a runner, hidden until the race ranks it, and the place it shows.</summary>
+    internal static void Label(SceneObject runner, Color color)
     {
         var label = runner.AddComponent<WorldLabel>();
         label.Offset = new Vector3(0f, LabelHeight, 0f);
@@ -128,7 +151,7 @@ static class Runners
     }
 
     /// <summary>The leader's crown floats over the model's head; hidden until its runner leads.</summary>
-    static void AddCrown(SceneObject model)
+    internal static void AddCrown(SceneObject model)
     {
         var anchor = model.Transform.FindDeep(CharacterModelBuilder.CrownAnchorName)?.SceneObject ?? model;
         var crown = Props.Child(anchor, "Crown", new Vector3(0f, 0.08f, 0f));

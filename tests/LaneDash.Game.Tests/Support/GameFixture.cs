@@ -3,6 +3,7 @@ using LaneDash.Engine.Audio;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Platform;
 using LaneDash.Engine.Store;
+using LaneDash.Game.Tests.Audio;
 
 namespace LaneDash.Game.Tests.Support;
 
@@ -16,6 +17,8 @@ namespace LaneDash.Game.Tests.Support;
 public sealed class GameFixture : IDisposable
 {
     public const float FrameTime = 1 / 60f;
+
+    readonly List<IDisposable> owned = [];
 
     public GameFixture()
     {
@@ -38,6 +41,13 @@ public sealed class GameFixture : IDisposable
 
     public NullAudioBackend Audio { get; }
 
+    /// <summary>The shipped sound table in the services and the sound manager placed, as the game scene starts it.</summary>
+    public void PlaceShippedSounds()
+    {
+        Runtime.Services.Set(ShippedSounds.Library);
+        Runtime.Place(SoundManagerTemplate.Build(Runtime));
+    }
+
     /// <summary>A store opened afresh on the same folder: what the next start of the game would read.</summary>
     public PlayerStore ReopenStore() => new(DataDir);
 
@@ -49,8 +59,16 @@ public sealed class GameFixture : IDisposable
     /// <summary>Runs whole frames of <paramref name="dt"/> until at least <paramref name="seconds"/> of unscaled time passed.</summary>
     public void TickSeconds(float seconds, float dt = FrameTime) => Tick((int)MathF.Ceiling(seconds / dt - 1e-4f), dt);
 
+    /// <summary>Disposes <paramref name="resource"/> with the fixture, before the runtime goes.</summary>
+    public T Own<T>(T resource) where T : IDisposable
+    {
+        owned.Add(resource);
+        return resource;
+    }
+
     public void Dispose()
     {
+        for (int i = owned.Count - 1; i >= 0; i--) owned[i].Dispose();
         Runtime.Dispose();
         ResetGameStatics();
         try { Directory.Delete(DataDir, recursive: true); }

@@ -1,3 +1,4 @@
+using LaneDash.Engine.Diagnostics;
 using LaneDash.Game.Tests.Core;
 
 namespace LaneDash.Game.Tests.Support;
@@ -28,6 +29,22 @@ public sealed class GameFixtureTests
         using var second = new GameFixture();
         new RaceSceneRig(second).Load().Main.TapToPlay();
         Assert.Equal(0, calls);
+    }
+
+    // a log sink left behind would collect every later test's lines
+    [Fact]
+    public void DisposeReleasesWhatTheFixtureOwns()
+    {
+        var lines = new List<string>();
+        using (var game = new GameFixture())
+        {
+            game.Own(Log.AddSink((_, line) => lines.Add(line)));
+            Log.Info("while the game lives");
+        }
+        Log.Info("after the game");
+
+        Assert.Contains(lines, l => l.Contains("while the game lives", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("after the game", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -4,12 +4,8 @@ using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Audio;
 
-public sealed class HapticsTests : IDisposable
+public sealed class HapticsTests : GameTest
 {
-    readonly GameFixture game = new();
-
-    public void Dispose() => game.Dispose();
-
     RecordingVibration Device => Assert.IsType<RecordingVibration>(game.Runtime.Services.Get<IVibration>());
 
     [Theory]

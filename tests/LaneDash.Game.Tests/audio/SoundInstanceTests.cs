@@ -5,17 +5,12 @@ using static LaneDash.Game.SoundTypeClass;
 
 namespace LaneDash.Game.Tests.Audio;
 
-public sealed class SoundInstanceTests : IDisposable
+public sealed class SoundInstanceTests : GameTest
 {
-    readonly GameFixture game = new();
-
     public SoundInstanceTests()
     {
-        game.Runtime.Services.Set(ShippedSounds.Library);
-        game.Runtime.Place(SoundManagerTemplate.Build(game.Runtime));
+        game.PlaceShippedSounds();
     }
-
-    public void Dispose() => game.Dispose();
 
     SceneObject Place(string name, bool withButton)
     {

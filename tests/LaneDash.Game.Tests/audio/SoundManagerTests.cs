@@ -5,20 +5,16 @@ using static LaneDash.Game.SoundTypeClass;
 
 namespace LaneDash.Game.Tests.Audio;
 
-public sealed class SoundManagerTests : IDisposable
+public sealed class SoundManagerTests : GameTest
 {
-    readonly GameFixture game = new();
     readonly SoundManager manager;
 
     public SoundManagerTests()
     {
-        game.Runtime.Services.Set(ShippedSounds.Library);
-        game.Runtime.Place(SoundManagerTemplate.Build(game.Runtime));
+        game.PlaceShippedSounds();
         manager = SoundManager.soundManager!;
         game.Tick(1);
     }
-
-    public void Dispose() => game.Dispose();
 
     NullAudioBackend Audio => game.Audio;
 

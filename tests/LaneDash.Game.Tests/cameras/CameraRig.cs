@@ -6,8 +6,8 @@ using LaneDash.Game.Tests.Support;
 namespace LaneDash.Game.Tests.Cameras;
 
 /// <summary>
-/// The race camera as the game scene carries it: one object with the camera, the screen fit, the follow and the lean,
-/// trailing a bare player object that the test moves by hand, beside a real race controller (which sets the race's
+/// The race camera's parts on one object (the camera, the screen fit, the follow and the lean; the game scene puts
+/// the camera on a child of the rig instead), trailing a bare player object that the test moves by hand, beside a real race controller (which sets the race's
 /// field of view) and a finish camera.
 /// </summary>
 sealed class CameraRig

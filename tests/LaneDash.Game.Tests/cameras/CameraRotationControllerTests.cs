@@ -5,13 +5,9 @@ using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Cameras;
 
-public sealed class CameraRotationControllerTests : IDisposable
+public sealed class CameraRotationControllerTests : GameTest
 {
     const float FinishZ = 60f;
-
-    readonly GameFixture game = new();
-
-    public void Dispose() => game.Dispose();
 
     [Theory]
     [InlineData(1.5f, 8f, 1.5f, -1f)]

@@ -5,16 +5,16 @@ using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Cameras;
 
-public sealed class CameraShakeTests : IDisposable
+public sealed class CameraShakeTests : GameTest
 {
     static readonly Vector3 Rest = new(0.5f, 1f, -0.25f);
 
-    readonly GameFixture game = new();
     readonly SceneObject rig;
     readonly Transform camera;
     readonly CameraShake shake;
 
-    // The shake sits on the follow rig and shakes the camera under it, as the game scene has it.
+    // A shake pointed at a camera under its rig, resting away from the rig's origin, so that coming back to rest is
+    // told apart from coming back to zero.
     public CameraShakeTests()
     {
         rig = game.Runtime.Create("CameraRig");
@@ -26,8 +26,6 @@ public sealed class CameraShakeTests : IDisposable
         shake.shakeAmount = 0.7f;
         game.Tick(1);
     }
-
-    public void Dispose() => game.Dispose();
 
     [Fact]
     public void ShakesWithinTheRadiusForTheShakeTimeThenRestsExactly()

@@ -4,12 +4,8 @@ using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Cameras;
 
-public sealed class CameraUtilityTests : IDisposable
+public sealed class CameraUtilityTests : GameTest
 {
-    readonly GameFixture game = new();
-
-    public void Dispose() => game.Dispose();
-
     // Held axes go back to their first-start values every frame; the others keep what was written.
     [Theory]
     [InlineData("Ry")]

@@ -3,12 +3,8 @@ using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Cameras;
 
-public sealed class FollowPlayerTests : IDisposable
+public sealed class FollowPlayerTests : GameTest
 {
-    readonly GameFixture game = new();
-
-    public void Dispose() => game.Dispose();
-
     [Theory]
     [InlineData(2f, 1f)]
     [InlineData(-2.5f, -1.25f)]

@@ -5,12 +5,8 @@ using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Cameras;
 
-public sealed class FreeRoamRigTests : IDisposable
+public sealed class FreeRoamRigTests : GameTest
 {
-    readonly GameFixture game = new();
-
-    public void Dispose() => game.Dispose();
-
     [Theory]
     [InlineData(1.01f, true)]
     [InlineData(4f, false)]

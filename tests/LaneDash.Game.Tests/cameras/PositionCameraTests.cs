@@ -4,12 +4,8 @@ using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Cameras;
 
-public sealed class PositionCameraTests : IDisposable
+public sealed class PositionCameraTests : GameTest
 {
-    readonly GameFixture game = new();
-
-    public void Dispose() => game.Dispose();
-
     [Fact]
     public void TallPhoneScreenInTheRaceStyleStandsAboutSixUnitsBack()
     {

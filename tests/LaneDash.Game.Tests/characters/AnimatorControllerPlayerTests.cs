@@ -7,9 +7,8 @@ using static LaneDash.Game.AnimatorControllerPlayer;
 namespace LaneDash.Game.Tests.Characters;
 
 /// <summary>A character model on its own: an animator running the runner machine and the request component.</summary>
-public sealed class AnimatorControllerPlayerTests : IDisposable
+public sealed class AnimatorControllerPlayerTests : GameTest
 {
-    readonly GameFixture game = new();
     readonly Animator animator;
     readonly AnimatorControllerPlayer player;
 
@@ -24,8 +23,6 @@ public sealed class AnimatorControllerPlayerTests : IDisposable
         game.Runtime.Place(model);
         game.Tick(1);
     }
-
-    public void Dispose() => game.Dispose();
 
     static SceneObject Trail(SceneObject model, string name)
     {

@@ -3,7 +3,7 @@ using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Characters;
 
-public sealed class DriveTests : IDisposable
+public sealed class DriveTests : GameTest
 {
     public enum DriveKind
     {
@@ -13,7 +13,6 @@ public sealed class DriveTests : IDisposable
 
     const float Base = 10f;
 
-    readonly GameFixture game = new();
     readonly DriveTestsRig rig;
     readonly EnemyController racer;
 
@@ -23,8 +22,6 @@ public sealed class DriveTests : IDisposable
         rig = new DriveTestsRig(game, playerSpeed: Base);
         racer = rig.AddRacer(1.25f, 0f, Base);
     }
-
-    public void Dispose() => game.Dispose();
 
     RunnerDrive Drive(DriveKind kind) => kind == DriveKind.Player ? rig.PlayerDrive : racer.GetComponent<EnemyMovement>()!;
 

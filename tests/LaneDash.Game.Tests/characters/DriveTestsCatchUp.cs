@@ -3,12 +3,8 @@ using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Characters;
 
-public sealed class DriveTestsCatchUp : IDisposable
+public sealed class DriveTestsCatchUp : GameTest
 {
-    readonly GameFixture game = new();
-
-    public void Dispose() => game.Dispose();
-
     [Theory]
     [InlineData(-20f, 10f)]
     [InlineData(20f, 10f)]

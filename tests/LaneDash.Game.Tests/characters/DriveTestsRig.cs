@@ -1,20 +1,22 @@
 using System.Numerics;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Physics;
+using LaneDash.Engine.Rendering;
 using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Characters;
 
 /// <summary>
 /// A flat track (one long "Ground" box, top at <see cref="GroundTop"/>) with the race controller, the player's
-/// runner with its drive, and racers built as the pool holds them: capsule, rigid body, controller, drive,
-/// place component and a model with the runner animator. Racers are placed and given a speed the way the
+/// runner with its drive, and racers built from the game scene's own racer frame with a drive, a place label and a
+/// bare model with the runner animator. Racers are placed and given a speed the way the
 /// spawner does it, then the race starts through the race controller.
 /// </summary>
 sealed class DriveTestsRig : RaceTestRig
 {
-    public const float GroundTop = 0.2f;
-    public const float RacerCapsuleHeight = 2.2f;
+    // the runners start on the road top
+    public const float GroundTop = TrackShape.RoadTop;
+    public const float RacerCapsuleHeight = Runners.RacerCapsuleHeight;
 
     readonly float friction;
 
@@ -26,7 +28,7 @@ sealed class DriveTestsRig : RaceTestRig
         Ground = AddBox("Ground", "Ground", new Vector3(0f, groundTop - 0.5f, 200f), new Vector3(12f, 1f, 500f));
         Ground.Friction = friction;
 
-        Player = BuildPlayerRunner(capsuleRadius: 0.25f);
+        Player = BuildPlayerRunner();
         var runner = Player.SceneObject;
         runner.GetComponent<CapsuleCollider>()!.Friction = friction;
         PlayerBody = runner.GetComponent<RigidBody>()!;
@@ -53,24 +55,22 @@ sealed class DriveTestsRig : RaceTestRig
 
     public Vector3 PlayerPosition => Player.Transform.Position;
 
-    /// <summary>A racer parked at (x, 0.2, z) with its starting and base speed, as the spawner leaves it.</summary>
+    /// <summary>
+    /// A racer from the game scene's own frame (see <see cref="Runners.RacerFrame"/>) with its drive, place label and a
+    /// bare model wearing the crown, parked at (x, 0.2, z) with its starting and base speed, as the spawner leaves it.
+    /// </summary>
     public EnemyController AddRacer(float x, float z, float speed, string name = "Racer")
     {
-        var racer = new SceneObject(name) { Tag = "Enemy", Layer = "Tarn-Hero" };
-        var capsule = racer.AddComponent<CapsuleCollider>();
-        capsule.Height = RacerCapsuleHeight;
-        capsule.Friction = friction;
-        racer.AddComponent<RigidBody>().FreezeRotation = true;
-        racer.AddComponent<PositionManager>();
-        var (model, anim) = AddModel(racer);
-        var crown = Child(model, "Crown", new Vector3(0f, 2.5f, 0f));
-        model.AddComponent<PlayerPositionManager>().Crown = crown;
-        var controller = racer.AddComponent<EnemyController>();
-        controller.AnimController = anim;
-        controller.pointCheckRay = Child(racer, "RayPoint", new Vector3(0f, 0.05f, 0f));
+        var controller = Runners.RacerFrame(name);
+        var racer = controller.SceneObject;
+        racer.GetComponent<CapsuleCollider>()!.Friction = friction;
         var drive = racer.AddComponent<EnemyMovement>();
         drive.m_Speed = speed;
         drive.BaseSpeed = speed;
+        Runners.Label(racer, Color.White);
+        var (model, anim) = AddModel(racer);
+        Runners.AddCrown(model);
+        controller.AnimController = anim;
         racer.Transform.Position = new Vector3(x, GroundTop, z);
         Game.Runtime.Place(racer);
         return controller;

@@ -3,14 +3,10 @@ using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Characters;
 
-public sealed class DriveTestsStuck : IDisposable
+public sealed class DriveTestsStuck : GameTest
 {
     const float WallZ = 4f;
     const float WallHeight = 1f;
-
-    readonly GameFixture game = new();
-
-    public void Dispose() => game.Dispose();
 
     /// <summary>The player running on ground whose top is <paramref name="groundTop"/>, optionally towards a wall across the track.</summary>
     DriveTestsRig Race(float groundTop, bool wall)

@@ -10,19 +10,14 @@ using static LaneDash.Game.SoundTypeClass;
 
 namespace LaneDash.Game.Tests.Characters;
 
-public sealed class EnemyControllerTests : IDisposable
+public sealed class EnemyControllerTests : GameTest
 {
     const float RacerLane = 1.25f;
 
-    readonly GameFixture game = new();
-
     public EnemyControllerTests()
     {
-        game.Runtime.Services.Set(ShippedSounds.Library);
-        game.Runtime.Place(SoundManagerTemplate.Build(game.Runtime));
+        game.PlaceShippedSounds();
     }
-
-    public void Dispose() => game.Dispose();
 
     RecordingVibration Vibration => Assert.IsType<RecordingVibration>(game.Runtime.Services.Get<IVibration>());
 

@@ -4,16 +4,13 @@ using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Characters;
 
-public sealed class EnemyControllerTestsFinish : IDisposable
+public sealed class EnemyControllerTestsFinish : GameTest
 {
     const float FinishNearZ = 5.5f;
 
-    readonly GameFixture game = new();
     readonly DriveTestsRig rig;
 
     public EnemyControllerTestsFinish() => rig = new DriveTestsRig(game, friction: 0.6f);
-
-    public void Dispose() => game.Dispose();
 
     /// <summary>A finish line across one lane only, one unit deep from <paramref name="nearZ"/>.</summary>
     void FinishLineAcross(float laneX, float nearZ = FinishNearZ)
@@ -23,7 +20,8 @@ public sealed class EnemyControllerTestsFinish : IDisposable
         line.SceneObject.AddComponent<FinishPoint>();
     }
 
-    static float FrontZ(EnemyController racer) => racer.Transform.Position.Z + 0.14f + 0.5f;
+    // the racing capsule's radius is half the racer's size
+    static float FrontZ(EnemyController racer) => racer.Transform.Position.Z + 0.14f + 0.5f * racer.Transform.LocalScale.Z;
 
     [Theory]
     [InlineData(1, 1.5f, RunnerAnimatorController.WinState)]

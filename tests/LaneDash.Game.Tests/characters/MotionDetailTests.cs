@@ -4,17 +4,12 @@ using static LaneDash.Game.SoundTypeClass;
 
 namespace LaneDash.Game.Tests.Characters;
 
-public sealed class MotionDetailTests : IDisposable
+public sealed class MotionDetailTests : GameTest
 {
-    readonly GameFixture game = new();
-
     public MotionDetailTests()
     {
-        game.Runtime.Services.Set(ShippedSounds.Library);
-        game.Runtime.Place(SoundManagerTemplate.Build(game.Runtime));
+        game.PlaceShippedSounds();
     }
-
-    public void Dispose() => game.Dispose();
 
     [Theory]
     [InlineData(Swipe.Left, SoundType.left)]

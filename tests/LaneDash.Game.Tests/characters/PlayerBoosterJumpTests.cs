@@ -3,12 +3,8 @@ using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Characters;
 
-public sealed class PlayerBoosterJumpTests : IDisposable
+public sealed class PlayerBoosterJumpTests : GameTest
 {
-    readonly GameFixture game = new();
-
-    public void Dispose() => game.Dispose();
-
     [Fact]
     public void ABoosterJumpRisesSixAfterATenthAndAnnouncesItsFallAtTheEndOfTheHang()
     {

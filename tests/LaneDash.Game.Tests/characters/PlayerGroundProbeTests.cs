@@ -8,12 +8,9 @@ namespace LaneDash.Game.Tests.Characters;
 /// ends it probes below: if it finds no ground within 2 it starts its fall push, which pulls it down far faster
 /// than gravity alone.
 /// </summary>
-public sealed class PlayerGroundProbeTests : IDisposable
+public sealed class PlayerGroundProbeTests : GameTest
 {
     const float LedgeTop = 1.2f;
-    readonly GameFixture game = new();
-
-    public void Dispose() => game.Dispose();
 
     public enum Below
     {

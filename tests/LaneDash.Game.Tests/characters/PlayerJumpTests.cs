@@ -5,12 +5,9 @@ using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Characters;
 
-public sealed class PlayerJumpTests : IDisposable
+public sealed class PlayerJumpTests : GameTest
 {
     const float Height = 2.2f;
-    readonly GameFixture game = new();
-
-    public void Dispose() => game.Dispose();
 
     static void LandedJumpValues(PlayerController c)
     {
@@ -173,7 +170,11 @@ public sealed class PlayerJumpTests : IDisposable
     [Fact]
     public void UpWhileRisingWaitsAndUpWhileSlidingJumpsAtOnce()
     {
-        var rig = new RunnerRig(game, LandedJumpValues).StartRace();
+        var rig = new RunnerRig(game, c =>
+        {
+            LandedJumpValues(c);
+            RunnerRig.FitSlideCapsule(c);
+        }).StartRace();
         rig.Controller.MoveDown(true);
         rig.Frames(2);
         Assert.Equal(0.35f, rig.Capsule.Height, 3);

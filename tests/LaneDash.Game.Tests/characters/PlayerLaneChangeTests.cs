@@ -2,12 +2,9 @@ using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Characters;
 
-public sealed class PlayerLaneChangeTests : IDisposable
+public sealed class PlayerLaneChangeTests : GameTest
 {
     const float LaneWidth = 1.25f;
-    readonly GameFixture game = new();
-
-    public void Dispose() => game.Dispose();
 
     [Theory]
     [InlineData(Swipe.Left)]

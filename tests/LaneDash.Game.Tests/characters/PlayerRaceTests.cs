@@ -5,12 +5,8 @@ using static LaneDash.Game.AnimatorControllerPlayer;
 
 namespace LaneDash.Game.Tests.Characters;
 
-public sealed class PlayerRaceTests : IDisposable
+public sealed class PlayerRaceTests : GameTest
 {
-    readonly GameFixture game = new();
-
-    public void Dispose() => game.Dispose();
-
     [Fact]
     public void TheWinSequenceRunsInRealTimeAndEndsInLevelCompletedEvenWhilePaused()
     {

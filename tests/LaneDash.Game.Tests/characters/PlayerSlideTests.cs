@@ -3,12 +3,8 @@ using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Characters;
 
-public sealed class PlayerSlideTests : IDisposable
+public sealed class PlayerSlideTests : GameTest
 {
-    readonly GameFixture game = new();
-
-    public void Dispose() => game.Dispose();
-
     static void LandedJumpValues(PlayerController c)
     {
         c.jumpNormalHeight = 2.2f;
@@ -55,7 +51,11 @@ public sealed class PlayerSlideTests : IDisposable
     [Fact]
     public void DownHighInTheAirDropsFastAndSlidesAtOnce()
     {
-        var rig = new RunnerRig(game, LandedJumpValues).StartRace();
+        var rig = new RunnerRig(game, c =>
+        {
+            LandedJumpValues(c);
+            RunnerRig.FitSlideCapsule(c);
+        }).StartRace();
         rig.Controller.MoveUp(true);
         rig.RunUntil(() => rig.Y > 1.5f, 1f);
 
@@ -116,7 +116,11 @@ public sealed class PlayerSlideTests : IDisposable
     [InlineData(Swipe.Up, true)]
     public void ALaneChangeOrAJumpEndsASlideEvenWithADownWaiting(Swipe swipe, bool downWaiting)
     {
-        var rig = new RunnerRig(game, LandedJumpValues).StartRace();
+        var rig = new RunnerRig(game, c =>
+        {
+            LandedJumpValues(c);
+            RunnerRig.FitSlideCapsule(c);
+        }).StartRace();
         rig.Controller.MoveDown(true);
         rig.Run(0.2f);
         if (downWaiting) rig.Controller.MoveDown(true);

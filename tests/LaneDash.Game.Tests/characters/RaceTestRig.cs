@@ -7,8 +7,8 @@ using LaneDash.Game.Tests.Support;
 namespace LaneDash.Game.Tests.Characters;
 
 /// <summary>
-/// What the runner rigs share: a live game to step, boxes to lay a track with, and the parts a runner is made
-/// of (capsule, rigid body, probe point, a model with the runner animator, a motion controller).
+/// What the runner rigs share: a live game to step, boxes to lay a track with, the player's runner from the game
+/// scene's frame, and a bare model with the runner animator to stand in for a character.
 /// </summary>
 abstract class RaceTestRig(GameFixture game)
 {
@@ -42,22 +42,13 @@ abstract class RaceTestRig(GameFixture game)
     }
 
     /// <summary>
-    /// The player's runner as the game scene builds it, not yet placed: tagged "Player" on the runners' layer,
-    /// a standing capsule, a body that cannot tip over, a probe point at its feet, a model and the controller.
+    /// The player's runner from the game scene's own frame (see <see cref="Runners.PlayerFrame"/>), with the
+    /// controller's own tuning and a bare model running the runner animator in place of a character; not placed.
     /// </summary>
-    protected static PlayerController BuildPlayerRunner(float capsuleRadius)
+    protected static PlayerController BuildPlayerRunner()
     {
-        var runner = new SceneObject("PlayerRunner") { Tag = "Player", Layer = "Tarn-Hero" };
-        var capsule = runner.AddComponent<CapsuleCollider>();
-        capsule.Center = new Vector3(0f, 0.35f, 0f);
-        capsule.Height = 0.7f;
-        capsule.Radius = capsuleRadius;
-        runner.AddComponent<RigidBody>().FreezeRotation = true;
-        var rayPoint = Child(runner, "RayPoint", new Vector3(0f, 0.05f, 0f));
-        var (_, anim) = AddModel(runner);
-        var controller = runner.AddComponent<PlayerController>();
-        controller.AnimController = anim;
-        controller.pointCheckRay = rayPoint;
+        var controller = Runners.PlayerFrame();
+        controller.AnimController = AddModel(controller.SceneObject).Anim;
         return controller;
     }
 

@@ -8,13 +8,14 @@ using LaneDash.Game.Tests.Support;
 namespace LaneDash.Game.Tests.Characters;
 
 /// <summary>
-/// The player's runner as the game scene builds it (capsule, rigid body, controller, a model with the runner
-/// animator and two hand trails) standing on one long "Ground" box whose top is at <see cref="GroundTop"/>,
+/// The player's runner from the game scene's own frame (capsule, rigid body, probe point, controller) with a bare
+/// model running the runner animator and two hand trails, standing on one long "Ground" box whose top is at <see cref="GroundTop"/>,
 /// beside a real race controller that starts the race. A second animator stands for another runner.
 /// </summary>
 sealed class RunnerRig : RaceTestRig
 {
-    public const float GroundTop = 0.2f;
+    // the runner starts on the road top
+    public const float GroundTop = TrackShape.RoadTop;
 
     readonly Animator otherRunner;
 
@@ -56,6 +57,13 @@ sealed class RunnerRig : RaceTestRig
     public Vector3 Position => Controller.Transform.Position;
 
     public float Y => Position.Y;
+
+    /// <summary>
+    /// Narrows the runner's capsule to 0.2. At the game's 0.3 the slide capsule (0.35 high, centred 0.2 up) reaches
+    /// 0.1 into the road and is pushed out of it, which lifts a jump out of a slide about 8 cm over its height; tests of
+    /// exact jump heights out of a slide run on a capsule that fits until that is settled.
+    /// </summary>
+    public static void FitSlideCapsule(PlayerController c) => c.GetComponent<CapsuleCollider>()!.Radius = 0.2f;
 
     /// <summary>Starts the race through the race controller and lets the runner settle on the ground.</summary>
     public RunnerRig StartRace()
@@ -100,7 +108,7 @@ sealed class RunnerRig : RaceTestRig
 
     static SceneObject BuildRunner(Action<PlayerController>? configure)
     {
-        var controller = BuildPlayerRunner(capsuleRadius: 0.2f);
+        var controller = BuildPlayerRunner();
         var runner = controller.SceneObject;
         var anim = controller.AnimController!;
         anim.leftTrail = Child(anim.SceneObject, "LeftHandTrail", new Vector3(-0.3f, 0.5f, 0f));

@@ -2,12 +2,8 @@ using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Core;
 
-public sealed class GameConstantsTests : IDisposable
+public sealed class GameConstantsTests : GameTest
 {
-    readonly GameFixture game = new();
-
-    public void Dispose() => game.Dispose();
-
     [Fact]
     public void FreshInstallReadsTheDefaults()
     {

@@ -3,9 +3,8 @@ using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Core;
 
-public sealed class LevelLayoutTests : IDisposable
+public sealed class LevelLayoutTests : GameTest
 {
-    readonly GameFixture game = new();
     readonly LevelsData levels;
     readonly SceneObject finish;
 
@@ -19,8 +18,6 @@ public sealed class LevelLayoutTests : IDisposable
         game.Runtime.Place(holder);
         game.Tick(1);
     }
-
-    public void Dispose() => game.Dispose();
 
     LevelProperties Layout(int gap, params int[] sequence)
     {

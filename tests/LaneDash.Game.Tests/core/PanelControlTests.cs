@@ -4,9 +4,8 @@ using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Core;
 
-public sealed class PanelControlTests : IDisposable
+public sealed class PanelControlTests : GameTest
 {
-    readonly GameFixture game = new();
     readonly SceneObject panel;
     readonly CanvasGroup group;
     readonly PanelControl fader;
@@ -20,8 +19,6 @@ public sealed class PanelControlTests : IDisposable
         panel.SetActive(false);
         game.Runtime.Place(panel);
     }
-
-    public void Dispose() => game.Dispose();
 
     [Fact]
     public void EnablingFadesInAfterTheDelayOverHalfASecond()

@@ -3,14 +3,11 @@ using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Core;
 
-public sealed class RaceFinishTests : IDisposable
+public sealed class RaceFinishTests : GameTest
 {
-    readonly GameFixture game = new();
     readonly RaceSceneRig rig;
 
     public RaceFinishTests() => rig = new RaceSceneRig(game);
-
-    public void Dispose() => game.Dispose();
 
     [Theory]
     [InlineData(1, 0, 1, 6)]

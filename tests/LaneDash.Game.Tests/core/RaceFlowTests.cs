@@ -6,14 +6,11 @@ using static LaneDash.Game.SoundTypeClass;
 
 namespace LaneDash.Game.Tests.Core;
 
-public sealed class RaceFlowTests : IDisposable
+public sealed class RaceFlowTests : GameTest
 {
-    readonly GameFixture game = new();
     readonly RaceSceneRig rig;
 
     public RaceFlowTests() => rig = new RaceSceneRig(game).Load();
-
-    public void Dispose() => game.Dispose();
 
     [Fact]
     public void FromTheHomePlayButtonToTheRunningRace()
@@ -121,6 +118,8 @@ public sealed class RaceFlowTests : IDisposable
     {
         var statement = rig.Main.Statement!;
         var counter = statement.AddComponent<EnableCounter>();
+        // the cheer pops up over the race display
+        rig.Main.GameplayScreen!.SetActive(true);
 
         rig.Main.ShowStatement();
         rig.Main.ShowStatement();

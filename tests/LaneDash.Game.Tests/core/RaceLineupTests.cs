@@ -3,9 +3,8 @@ using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Core;
 
-public sealed class RaceLineupTests : IDisposable
+public sealed class RaceLineupTests : GameTest
 {
-    readonly GameFixture game = new();
     readonly RaceSceneRig rig;
     SceneObject[] racers = [];
 
@@ -29,8 +28,6 @@ public sealed class RaceLineupTests : IDisposable
             main.PositionManager = runtime.Create("Places").AddComponent<PositionCalculator>();
         });
     }
-
-    public void Dispose() => game.Dispose();
 
     [Fact]
     public void StartingARaceLinesUpTheRacersWithThePlayerFirst()

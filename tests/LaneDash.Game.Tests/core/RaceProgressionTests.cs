@@ -4,14 +4,11 @@ using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Core;
 
-public sealed class RaceProgressionTests : IDisposable
+public sealed class RaceProgressionTests : GameTest
 {
-    readonly GameFixture game = new();
     readonly RaceSceneRig rig;
 
     public RaceProgressionTests() => rig = new RaceSceneRig(game);
-
-    public void Dispose() => game.Dispose();
 
     [Fact]
     public void StartAndOutcomeOfAStageCarryTheSameStageNumber()

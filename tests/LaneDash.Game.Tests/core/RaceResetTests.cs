@@ -3,14 +3,11 @@ using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Core;
 
-public sealed class RaceResetTests : IDisposable
+public sealed class RaceResetTests : GameTest
 {
-    readonly GameFixture game = new();
     readonly RaceSceneRig rig;
 
     public RaceResetTests() => rig = new RaceSceneRig(game);
-
-    public void Dispose() => game.Dispose();
 
     [Theory]
     [InlineData(0, 0, "Stage 1/100")]

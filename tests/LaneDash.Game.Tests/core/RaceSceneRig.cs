@@ -1,18 +1,20 @@
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Rendering;
 using LaneDash.Engine.Scenes;
-using LaneDash.Engine.UI;
 using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Core;
 
 /// <summary>
-/// The race side of the game scene with every screen, camera, label and key slot the controller drives.
-/// The scene is registered as build index 1 so that a reload rebuilds it.
+/// The game scene built by its own builder from <see cref="SmallContent"/> (<see cref="LayoutCount"/> levels), less
+/// the sound manager, registered as build index 1 so that a reload rebuilds it. The controller also gets bare
+/// objects for the screens and camera it can drive that the scene does not build.
 /// </summary>
 sealed class RaceSceneRig
 {
     public const int LayoutCount = 3;
+
+    static readonly GameContent Content = SmallContent.Game(LayoutCount);
 
     readonly GameFixture game;
     Action<MainScript>? configure;
@@ -21,7 +23,7 @@ sealed class RaceSceneRig
     {
         this.game = game;
         game.Runtime.Scenes.Register(new("Splash", _ => { }));
-        game.Runtime.Scenes.Register(new("GamePlay", Build));
+        game.Runtime.Scenes.Register(new(GamePlayScene.Name, Build));
     }
 
     public int Builds { get; private set; }
@@ -38,7 +40,7 @@ sealed class RaceSceneRig
     public RaceSceneRig Load(Action<MainScript>? configure = null)
     {
         this.configure = configure;
-        game.Runtime.Scenes.LoadSceneNow(1);
+        game.Runtime.Scenes.LoadSceneNow(GamePlayScene.BuildIndex);
         game.Tick(1);
         return this;
     }
@@ -46,38 +48,12 @@ sealed class RaceSceneRig
     void Build(GameRuntime runtime)
     {
         Builds++;
-        var levels = runtime.Create("Levels").AddComponent<LevelsData>();
-        levels.FinishPoint = runtime.Create("FinishLine");
-
-        var race = new SceneObject("RaceSide");
-        var main = race.AddComponent<MainScript>();
-        SceneObject Make(string name) => runtime.Create(name);
-        main.lavels = [.. Enumerable.Range(0, LayoutCount).Select(i => new LevelData { levelObj = Make($"Layout{i}") })];
-        main.Player = Make("PlayerRunner");
-        main.AirEffect = Make("AirEffect");
-        main.MainCamera = Make("MainCamera");
-        main.MainCamera.AddComponent<Camera>();
-        main.FinishCamera = Make("FinishCamera");
-        main.FinishCamera.AddComponent<Camera>();
-        main.UiCamera = Make("UiCamera");
-        main.StartGameScreen = Make("StartGameScreen");
-        main.GameplayScreen = new SceneObject("GameplayScreen");
-        main.GameplayScreen.AddComponent<CanvasGroup>();
-        main.GameplayScreen.AddComponent<PanelControl>();
-        runtime.Place(main.GameplayScreen);
-        main.FinishScreen = Make("FinishScreen");
-        main.FailScreen = Make("FailScreen");
-        main.LootScreen = Make("LootScreen");
-        main.LeaderBoard = Make("LeaderBoard");
-        main.PositionScreen = Make("PositionScreen");
-        main.PauseScreen = Make("PauseScreen");
-        main.PlayBtn = Make("PlayBtn");
-        main.PauseBtn = Make("PauseBtn");
-        main.PercentBar = Make("PercentBar").AddComponent<Image>();
-        main.LevelNo = Make("LevelNo").AddComponent<Text>();
-        main.BeforeStartLevelTxt = Make("BeforeStartLevelTxt").AddComponent<Text>();
-        main.KeysBar = [Make("Key0"), Make("Key1"), Make("Key2")];
-        main.Statement = Make("Statement");
+        var race = GamePlayScene.BuildRace(runtime, Content);
+        var main = race.GetComponent<MainScript>()!;
+        main.UiCamera = runtime.Create("UiCamera");
+        main.LootScreen = runtime.Create("LootScreen");
+        main.LeaderBoard = runtime.Create("LeaderBoard");
+        main.PositionScreen = runtime.Create("PositionScreen");
         configure?.Invoke(main);
         runtime.Place(race);
     }

@@ -6,7 +6,7 @@ using static LaneDash.Game.AnimatorControllerPlayer;
 namespace LaneDash.Game.Tests.Models;
 
 /// <summary>Every character of the shipped roster as a live model on a runner.</summary>
-public sealed class CharacterModelTests : IDisposable
+public sealed class CharacterModelTests : GameTest
 {
     static readonly string[] BodyParts =
     [
@@ -14,10 +14,6 @@ public sealed class CharacterModelTests : IDisposable
         "UpperArmL", "UpperArmR", "LowerArmL", "LowerArmR", "HandL", "HandR",
         "UpperLegL", "UpperLegR", "LowerLegL", "LowerLegR", "ShoeL", "ShoeR",
     ];
-
-    readonly GameFixture game = new();
-
-    public void Dispose() => game.Dispose();
 
     public static TheoryData<int> Characters => ShippedRoster.Indices;
 

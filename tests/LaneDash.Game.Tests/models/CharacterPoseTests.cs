@@ -5,12 +5,9 @@ using static LaneDash.Game.RunnerAnimatorController;
 namespace LaneDash.Game.Tests.Models;
 
 /// <summary>The figure's joints as the pose driver sets them from a live animator, measured in the runner's frame.</summary>
-public sealed class CharacterPoseTests : IDisposable
+public sealed class CharacterPoseTests : GameTest
 {
     const int Pip = 0, Bolt = 1, ChefBasil = 3, Bjorn = 16;
-    readonly GameFixture game = new();
-
-    public void Dispose() => game.Dispose();
 
     [Theory]
     [InlineData(Pip)]

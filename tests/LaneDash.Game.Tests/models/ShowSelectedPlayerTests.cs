@@ -6,13 +6,10 @@ using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Models;
 
-/// <summary>The player's runner carrying one model per roster character, as the game scene builds it.</summary>
-public sealed class ShowSelectedPlayerTests : IDisposable
+/// <summary>The player's runner carrying one model per roster character, built by the game scene's own builder.</summary>
+public sealed class ShowSelectedPlayerTests : GameTest
 {
-    readonly GameFixture game = new();
     SceneObject[] meshes = [];
-
-    public void Dispose() => game.Dispose();
 
     (SceneObject Runner, PlayerController Controller, ShowSelectedPlayer Show) BuildRunner(int chosen)
     {
@@ -22,20 +19,12 @@ public sealed class ShowSelectedPlayerTests : IDisposable
         ground.Transform.Position = new Vector3(0f, -0.5f, 20f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(10f, 1f, 60f);
 
-        var runner = new SceneObject("PlayerRunner") { Tag = "Player", Layer = "Tarn-Hero" };
-        var capsule = runner.AddComponent<CapsuleCollider>();
-        capsule.Center = new Vector3(0f, 0.35f, 0f);
-        capsule.Height = 0.7f;
-        capsule.Radius = 0.2f;
-        runner.AddComponent<RigidBody>().FreezeRotation = true;
-        var controller = runner.AddComponent<PlayerController>();
-        meshes = CharacterModelBuilder.BuildAll(ShippedRoster.Roster);
-        foreach (var mesh in meshes) mesh.Transform.SetParent(runner.Transform, worldPositionStays: false);
-        var show = runner.AddComponent<ShowSelectedPlayer>();
-        show.playerController = controller;
-        show.Meshes = meshes;
-        game.Runtime.Place(runner);
-        game.Runtime.Create("RaceSide").AddComponent<MainScript>();
+        var main = new SceneObject("RaceSide").AddComponent<MainScript>();
+        var runner = Runners.BuildPlayer(game.Runtime, main, ShippedRoster.Roster, SmallContent.Race);
+        game.Runtime.Place(main.SceneObject);
+        var controller = runner.GetComponent<PlayerController>()!;
+        var show = runner.GetComponent<ShowSelectedPlayer>()!;
+        meshes = show.Meshes;
         game.Tick(1);
         return (runner, controller, show);
     }

@@ -4,12 +4,8 @@ using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Ranking;
 
-public sealed class PositionBarsTests : IDisposable
+public sealed class PositionBarsTests : GameTest
 {
-    readonly GameFixture game = new();
-
-    public void Dispose() => game.Dispose();
-
     [Fact]
     public void EachBarReadsPlaceShareOfTheTrackAndName()
     {

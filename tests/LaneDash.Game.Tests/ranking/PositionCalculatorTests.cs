@@ -2,12 +2,8 @@ using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Ranking;
 
-public sealed class PositionCalculatorTests : IDisposable
+public sealed class PositionCalculatorTests : GameTest
 {
-    readonly GameFixture game = new();
-
-    public void Dispose() => game.Dispose();
-
     [Fact]
     public void BeforeTheStartThePlayerIsLastAndNoLabelShows()
     {

@@ -4,14 +4,15 @@ using LaneDash.Engine.Physics;
 using LaneDash.Engine.Rendering;
 using LaneDash.Engine.UI;
 using LaneDash.Game.Tests.Support;
+using SceneRunners = LaneDash.Game.Runners;
 
 namespace LaneDash.Game.Tests.Ranking;
 
 /// <summary>
-/// The ranking as the game scene wires it: a race controller whose one layout has a real spawner over a pool of
-/// racers, the player's runner (two character models, the chosen one shown), every runner with a place label and a
-/// model wearing a crown, the live position calculator with the twelve-slot side bars on a canvas, and the finish
-/// line trigger at <see cref="FinishZ"/>. Runners are moved by hand; nothing drives them.
+/// The ranking: a race controller whose one layout has a real spawner over a pool of racers, the player's runner (two
+/// models, the chosen one shown), every runner with the game's place label and a model wearing the game's crown, the
+/// live position calculator with the twelve-slot side bars on a canvas, and the game's finish line at
+/// <see cref="FinishZ"/>. Runners are moved by hand; nothing drives them.
 /// </summary>
 sealed class RankingRig
 {
@@ -40,12 +41,7 @@ sealed class RankingRig
         display.Meshes = PlayerModels;
         runtime.Place(Player);
 
-        Finish = runtime.Create("FinishLine");
-        Finish.Transform.Position = new Vector3(0f, 1f, FinishZ);
-        var line = Finish.AddComponent<BoxCollider>();
-        line.Size = new Vector3(10f, 2f, 0.5f);
-        line.IsTrigger = true;
-        Finish.AddComponent<FinishPoint>();
+        Finish = TrackBuilder.BuildFinish(runtime, new TrackShape(SmallContent.Race.LaneWidth), FinishZ);
 
         Bars = BuildBars(runtime, markers, Finish.Transform);
         Calculator = runtime.Create("PositionCalculator").AddComponent<PositionCalculator>();
@@ -126,34 +122,25 @@ sealed class RankingRig
         return racer;
     }
 
+    // Runners stand still on kinematic bodies, so only the test moves them; their place label is the game's.
     static SceneObject Runner(string name, string tag)
     {
-        var runner = new SceneObject(name) { Tag = tag, Layer = "Tarn-Hero" };
+        var runner = new SceneObject(name) { Tag = tag, Layer = SceneRunners.Layer };
         var capsule = runner.AddComponent<CapsuleCollider>();
         capsule.Center = new Vector3(0f, 0.5f, 0f);
         capsule.Height = 1f;
         capsule.Radius = 0.3f;
-        var body = runner.AddComponent<RigidBody>();
-        body.IsKinematic = true;
-        var labelObject = new SceneObject("PlaceLabel");
-        labelObject.Transform.SetParent(runner.Transform, false);
-        var label = labelObject.AddComponent<WorldLabel>();
-        label.Offset = new Vector3(0f, 1.6f, 0f);
-        runner.AddComponent<PositionManager>().CurrentPositionText = label;
+        runner.AddComponent<RigidBody>().IsKinematic = true;
+        SceneRunners.Label(runner, Color.White);
         return runner;
     }
 
+    /// <summary>A bare model wearing the game's crown.</summary>
     static SceneObject Model(SceneObject runner, string name)
     {
         var model = new SceneObject(name);
         model.Transform.SetParent(runner.Transform, false);
-        var crown = new SceneObject("Crown");
-        crown.Transform.SetParent(model.Transform, false);
-        var look = new SceneObject("Look");
-        look.Transform.SetParent(model.Transform, false);
-        var manager = model.AddComponent<PlayerPositionManager>();
-        manager.Crown = crown;
-        manager.OtherObject = look;
+        SceneRunners.AddCrown(model);
         return model;
     }
 

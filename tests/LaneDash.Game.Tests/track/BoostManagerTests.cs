@@ -3,20 +3,13 @@ using static LaneDash.Game.SoundTypeClass;
 
 namespace LaneDash.Game.Tests.Track;
 
-public sealed class BoostManagerTests : IDisposable
+public sealed class BoostManagerTests : GameTest
 {
     // The runners have run 2.5 units when the race has settled; pads lie a second further on.
     const float PadZ = 6f;
-    readonly GameFixture game = new();
     readonly TrackRig rig;
 
     public BoostManagerTests() => rig = new TrackRig(game);
-
-    public void Dispose()
-    {
-        rig.Dispose();
-        game.Dispose();
-    }
 
     // The player runs at y 0.2; the jump row crosses the pad high in the air.
     [Theory]

@@ -3,16 +3,13 @@ using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Track;
 
-public sealed class EnemySpawnerTests : IDisposable
+public sealed class EnemySpawnerTests : GameTest
 {
     static readonly float[] Lanes = [-2.5f, -1.25f, 0f, 1.25f];
     static readonly float[] SlotSpeeds = [10f, 14f, 18f];
-    readonly GameFixture game = new();
     MainScript main = null!;
     EnemiesList pool = null!;
     EnemySpawner spawner = null!;
-
-    public void Dispose() => game.Dispose();
 
     /// <summary>A race controller, a pool of <paramref name="racers"/> racers (one per character) and a level's spawner.</summary>
     void Build(int racers, int count, float maxZ, int playerCharacter = 0)

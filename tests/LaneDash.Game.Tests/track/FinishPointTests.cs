@@ -3,20 +3,13 @@ using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Track;
 
-public sealed class FinishPointTests : IDisposable
+public sealed class FinishPointTests : GameTest
 {
     const float LineZ = 6f;
     const string LevelUpLine = "Level up in player controller";
-    readonly GameFixture game = new();
     readonly TrackRig rig;
 
     public FinishPointTests() => rig = new TrackRig(game);
-
-    public void Dispose()
-    {
-        rig.Dispose();
-        game.Dispose();
-    }
 
     [Fact]
     public void ThePlayerCrossingEndsItsRaceOnceEvenIfItCrossesAgain()

@@ -3,12 +3,9 @@ using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Track;
 
-public sealed class KeyboardSteeringTests : IDisposable
+public sealed class KeyboardSteeringTests : GameTest
 {
     const int TwoSeconds = 120;
-    readonly GameFixture game = new();
-
-    public void Dispose() => game.Dispose();
 
     // Held far longer than a lane change: a key that repeated would carry the runner a second lane.
     [Theory]

@@ -2,13 +2,10 @@ using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Track;
 
-public sealed class RoadDownBonusTests : IDisposable
+public sealed class RoadDownBonusTests : GameTest
 {
     const string RunnerLayer = "Tarn-Hero";
     const float Frame = GameFixture.FrameTime;
-    readonly GameFixture game = new();
-
-    public void Dispose() => game.Dispose();
 
     static void FixedPause(RoadDownBonus trap) => trap.timeFall = new(0.3f, 0.3f);
 

@@ -12,7 +12,7 @@ public enum PointerKind
 }
 
 /// <summary>
-/// The player's runner in a started race with the swipe input and the keyboard steering pointed at it. Gestures go
+/// The player's runner in a started race with the game scene's steering (swipes and keys) pointed at it. Gestures go
 /// through the real input state, frame by frame, either as a mouse drag or as one finger on a touch screen (the mouse
 /// then stays parked in a corner).
 /// </summary>
@@ -37,10 +37,9 @@ sealed class SteeringRig
             c.speedMoveLeftRight = 3f;
             configure?.Invoke(c);
         }).StartRace();
-        var input = game.Runtime.Create("Input");
-        SwipeInput = input.AddComponent<SwipeController>();
-        SwipeInput.Hero = Runner.Controller;
-        Keys = input.AddComponent<KeyboardSteering>();
+        var steering = GamePlayScene.BuildSteering(game.Runtime, Runner.Controller);
+        SwipeInput = steering.GetComponent<SwipeController>()!;
+        Keys = steering.GetComponent<KeyboardSteering>()!;
         game.Tick(1);
     }
 

@@ -5,12 +5,8 @@ using LaneDash.Game.Tests.Support;
 namespace LaneDash.Game.Tests.Track;
 
 // Every gesture runs once as a mouse drag and once as a finger: both paths must give the same commands.
-public sealed class SwipeControllerTests : IDisposable
+public sealed class SwipeControllerTests : GameTest
 {
-    readonly GameFixture game = new();
-
-    public void Dispose() => game.Dispose();
-
     // 50 reference pixels: 50 across and 50 up a 480 x 800 screen, 112.5 across and 120 up a 1080 x 1920 one.
     [Theory]
     [InlineData(PointerKind.Mouse, 480, 800, 49.5f, 0f, null)]

@@ -5,7 +5,6 @@ using LaneDash.Engine.Physics;
 using LaneDash.Engine.Platform;
 using LaneDash.Engine.Platform.Desktop;
 using LaneDash.Engine.Rendering;
-using LaneDash.Game.Tests.Audio;
 using LaneDash.Game.Tests.Characters;
 using LaneDash.Game.Tests.Support;
 using static LaneDash.Game.SoundTypeClass;
@@ -15,25 +14,23 @@ namespace LaneDash.Game.Tests.Track;
 /// <summary>
 /// A stretch of track: the player's runner with its drive in lane 0, racers in other lanes, the shipped sounds, a
 /// shaking camera and a pause button; pads and a finish line are placed across a lane further down. Log lines are
-/// collected while the rig lives.
+/// collected until the game is disposed.
 /// </summary>
-sealed class TrackRig : IDisposable
+sealed class TrackRig
 {
     public const float PlayerSpeed = 5f;
     public const float RacerLane = 2.5f;
     readonly GameFixture game;
     readonly Transform camera;
-    readonly IDisposable logSink;
     readonly List<string> log = [];
 
     public TrackRig(GameFixture game, Action<PlayerController>? configure = null)
     {
         this.game = game;
-        game.Runtime.Services.Set(ShippedSounds.Library);
-        game.Runtime.Place(SoundManagerTemplate.Build(game.Runtime));
+        game.PlaceShippedSounds();
         camera = game.Runtime.Create("Camera").Transform;
         camera.SceneObject.AddComponent<CameraShake>().camTransform = camera;
-        logSink = Log.AddSink((_, line) => { lock (log) log.Add(line); });
+        game.Own(Log.AddSink((_, line) => { lock (log) log.Add(line); }));
 
         Runner = new RunnerRig(game, configure);
         Drive = Runner.Controller.SceneObject.AddComponent<PlayerMovement>();
@@ -68,15 +65,12 @@ sealed class TrackRig : IDisposable
         lock (log) return log.Count(l => l.Contains(line, StringComparison.Ordinal));
     }
 
-    /// <summary>A racer standing at the start in the given lane, with its controller and drive, waiting for the race.</summary>
+    /// <summary>A racer from the game scene's own frame with its drive, standing at the start in the given lane, waiting for the race.</summary>
     public EnemyController AddRacer(float x = RacerLane)
     {
-        var racer = new SceneObject("Racer") { Tag = "Enemy", Layer = "Tarn-Hero" };
+        var controller = Runners.RacerFrame("Racer");
+        var racer = controller.SceneObject;
         racer.Transform.Position = new Vector3(x, RunnerRig.GroundTop, 0f);
-        var capsule = racer.AddComponent<CapsuleCollider>();
-        capsule.Height = 2.2f;
-        racer.AddComponent<RigidBody>().FreezeRotation = true;
-        var controller = racer.AddComponent<EnemyController>();
         racer.AddComponent<EnemyMovement>();
         game.Runtime.Place(racer);
         game.Tick(1);
@@ -94,14 +88,9 @@ sealed class TrackRig : IDisposable
         return pad;
     }
 
-    public FinishPoint AddFinish(float z)
-    {
-        var line = Zone("FinishLine", 0f, z, 1f);
-        line.GetComponent<BoxCollider>()!.Size = new Vector3(12f, 4f, 1f);
-        var finish = line.AddComponent<FinishPoint>();
-        game.Runtime.Place(line);
-        return finish;
-    }
+    /// <summary>The game's finish line with its near edge at <paramref name="z"/>.</summary>
+    public FinishPoint AddFinish(float z) =>
+        TrackBuilder.BuildFinish(game.Runtime, new TrackShape(SmallContent.Race.LaneWidth), z).GetComponent<FinishPoint>()!;
 
     public void Start()
     {
@@ -120,8 +109,6 @@ sealed class TrackRig : IDisposable
         CameraShaken |= camera.LocalPosition != Vector3.Zero;
         return condition();
     }, maxSeconds);
-
-    public void Dispose() => logSink.Dispose();
 
     static SceneObject Zone(string name, float x, float z, float length)
     {
