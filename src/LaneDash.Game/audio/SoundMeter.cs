@@ -1,0 +1,142 @@
+namespace LaneDash.Game;
+
+/// <summary>
+/// Measures of a rendered sound: loudness as the ear weighs it (K-weighted mean square over the
+/// loudest 400 ms, in LUFS), peak level and how much of the energy lies above a frequency. Clips are
+/// levelled by the first one when they are built, so a short tick and a long fanfare sound alike.
+/// </summary>
+public static class SoundMeter
+{
+    public const float Window = 0.4f;
+    public const float Silence = -120f;
+
+    /// <summary>Loudness of the loudest 400 ms window in LUFS; a clip shorter than that counts as padded with silence.</summary>
+    public static float Loudness(ReadOnlySpan<float> samples, int sampleRate)
+    {
+        var weighted = KWeighted(samples, sampleRate);
+        int window = Math.Max(1, (int)(Window * sampleRate));
+        int hop = Math.Max(1, sampleRate / 100);
+        var prefix = new double[weighted.Length + 1];
+        for (int i = 0; i < weighted.Length; i++) prefix[i + 1] = prefix[i] + weighted[i];
+        double best = prefix[^1];
+        if (weighted.Length > window)
+        {
+            best = prefix[^1] - prefix[^(window + 1)];
+            for (int start = 0; start + window <= weighted.Length; start += hop)
+                best = Math.Max(best, prefix[start + window] - prefix[start]);
+        }
+        double meanSquare = best / window;
+        return meanSquare <= 1e-12 ? Silence : (float)(-0.691 + 10d * Math.Log10(meanSquare));
+    }
+
+    /// <summary>The largest sample, in dB below full scale.</summary>
+    public static float PeakDb(ReadOnlySpan<float> samples)
+    {
+        float peak = 0f;
+        foreach (float s in samples) peak = MathF.Max(peak, MathF.Abs(s));
+        return peak <= 0f ? Silence : 20f * MathF.Log10(peak);
+    }
+
+    /// <summary>Share of the energy above <paramref name="hz"/>, from Hann-windowed spectra of the whole clip.</summary>
+    public static float EnergyAbove(ReadOnlySpan<float> samples, int sampleRate, float hz)
+    {
+        const int Size = 2048;
+        var re = new double[Size];
+        var im = new double[Size];
+        int firstBin = (int)MathF.Ceiling(hz * Size / sampleRate);
+        double above = 0d, total = 0d;
+        for (int start = -Size / 2; start < samples.Length; start += Size / 2)
+        {
+            for (int n = 0; n < Size; n++)
+            {
+                int i = start + n;
+                double hann = 0.5 - 0.5 * Math.Cos(2d * Math.PI * n / Size);
+                re[n] = i >= 0 && i < samples.Length ? samples[i] * hann : 0d;
+                im[n] = 0d;
+            }
+            Fft(re, im);
+            for (int k = 1; k < Size / 2; k++)
+            {
+                double power = re[k] * re[k] + im[k] * im[k];
+                total += power;
+                if (k >= firstBin) above += power;
+            }
+        }
+        return total <= 0d ? 0f : (float)(above / total);
+    }
+
+    /// <summary>
+    /// The squared signal after the K-weighting: a high shelf of about +4 dB above 1.5 kHz, as the head
+    /// hears it, and a high-pass that ignores rumble below 60 Hz.
+    /// </summary>
+    static double[] KWeighted(ReadOnlySpan<float> samples, int sampleRate)
+    {
+        double k = Math.Tan(Math.PI * 1681.974450955533 / sampleRate);
+        double q = 0.7071752369554196;
+        double vh = Math.Pow(10d, 3.999843853973347 / 20d);
+        double vb = Math.Pow(vh, 0.4996667741545416);
+        double a0 = 1d + k / q + k * k;
+        var shelf = new Biquad((vh + vb * k / q + k * k) / a0, 2d * (k * k - vh) / a0, (vh - vb * k / q + k * k) / a0,
+            2d * (k * k - 1d) / a0, (1d - k / q + k * k) / a0);
+        k = Math.Tan(Math.PI * 38.13547087602444 / sampleRate);
+        q = 0.5003270373238773;
+        a0 = 1d + k / q + k * k;
+        var highPass = new Biquad(1d, -2d, 1d, 2d * (k * k - 1d) / a0, (1d - k / q + k * k) / a0);
+        var squares = new double[samples.Length];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            double y = highPass.Process(shelf.Process(samples[i]));
+            squares[i] = y * y;
+        }
+        return squares;
+    }
+
+    static void Fft(double[] re, double[] im)
+    {
+        int n = re.Length;
+        for (int i = 1, j = 0; i < n; i++)
+        {
+            int bit = n >> 1;
+            for (; (j & bit) != 0; bit >>= 1) j ^= bit;
+            j ^= bit;
+            if (i < j)
+            {
+                (re[i], re[j]) = (re[j], re[i]);
+                (im[i], im[j]) = (im[j], im[i]);
+            }
+        }
+        for (int length = 2; length <= n; length <<= 1)
+        {
+            double angle = -2d * Math.PI / length;
+            double wr = Math.Cos(angle), wi = Math.Sin(angle);
+            for (int i = 0; i < n; i += length)
+            {
+                double cr = 1d, ci = 0d;
+                for (int j = 0; j < length / 2; j++)
+                {
+                    int a = i + j, b = a + length / 2;
+                    double tr = re[b] * cr - im[b] * ci, ti = re[b] * ci + im[b] * cr;
+                    re[b] = re[a] - tr;
+                    im[b] = im[a] - ti;
+                    re[a] += tr;
+                    im[a] += ti;
+                    (cr, ci) = (cr * wr - ci * wi, cr * wi + ci * wr);
+                }
+            }
+        }
+    }
+
+    struct Biquad(double b0, double b1, double b2, double a1, double a2)
+    {
+        double z1;
+        double z2;
+
+        public double Process(double x)
+        {
+            double y = b0 * x + z1;
+            z1 = b1 * x - a1 * y + z2;
+            z2 = b2 * x - a2 * y;
+            return y;
+        }
+    }
+}
