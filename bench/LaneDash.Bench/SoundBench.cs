@@ -24,6 +24,9 @@ static class SoundBench
 
     const float RaceMusicVolume = 0.5f;
 
+    // the table's volume for the race music, which the menu music should share
+    const float MenuMusicVolume = 0.7f;
+
     public static void Run() => Run(null);
 
     public static void Run(string? wavDirectory)
@@ -65,7 +68,7 @@ static class SoundBench
     // Loops that are rendered but not in the table (the menu music waits for the screens that play it).
     static IEnumerable<(string, AudioClip)> ExtraMusic()
     {
-        if (SoundRecipes.Find("menuLoop") is { } menu) yield return ("menuMusic", menu.Render("menuLoop", 0f, 1f));
+        if (SoundRecipes.Find("menuLoop") is { } menu) yield return ("menuMusic", menu.Render("menuLoop", 0f, MenuMusicVolume));
     }
 
     static float Print(string name, AudioClip clip, string? wavDirectory)

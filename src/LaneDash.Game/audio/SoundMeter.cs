@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace LaneDash.Game;
 
 /// <summary>
@@ -11,18 +13,18 @@ public static class SoundMeter
     public const float Silence = -120f;
 
     /// <summary>Loudness of the loudest 400 ms window in LUFS; a clip shorter than that counts as padded with silence.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Loudness(ReadOnlySpan<float> samples, int sampleRate)
     {
-        var weighted = KWeighted(samples, sampleRate);
+        var prefix = KWeightedEnergy(samples, sampleRate);
+        int count = samples.Length;
         int window = Math.Max(1, (int)(Window * sampleRate));
         int hop = Math.Max(1, sampleRate / 100);
-        var prefix = new double[weighted.Length + 1];
-        for (int i = 0; i < weighted.Length; i++) prefix[i + 1] = prefix[i] + weighted[i];
-        double best = prefix[^1];
-        if (weighted.Length > window)
+        double best = prefix[count];
+        if (count > window)
         {
-            best = prefix[^1] - prefix[^(window + 1)];
-            for (int start = 0; start + window <= weighted.Length; start += hop)
+            best = prefix[count] - prefix[count - window];
+            for (int start = 0; start + window <= count; start += hop)
                 best = Math.Max(best, prefix[start + window] - prefix[start]);
         }
         double meanSquare = best / window;
@@ -66,10 +68,11 @@ public static class SoundMeter
     }
 
     /// <summary>
-    /// The squared signal after the K-weighting: a high shelf of about +4 dB above 1.5 kHz, as the head
+    /// Running sum of the squared signal after the K-weighting (entry i holds the first i samples): a high shelf of about +4 dB above 1.5 kHz, as the head
     /// hears it, and a high-pass that ignores rumble below 60 Hz.
     /// </summary>
-    static double[] KWeighted(ReadOnlySpan<float> samples, int sampleRate)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static double[] KWeightedEnergy(ReadOnlySpan<float> samples, int sampleRate)
     {
         double k = Math.Tan(Math.PI * 1681.974450955533 / sampleRate);
         double q = 0.7071752369554196;
@@ -82,13 +85,13 @@ public static class SoundMeter
         q = 0.5003270373238773;
         a0 = 1d + k / q + k * k;
         var highPass = new Biquad(1d, -2d, 1d, 2d * (k * k - 1d) / a0, (1d - k / q + k * k) / a0);
-        var squares = new double[samples.Length];
+        var sums = new double[samples.Length + 1];
         for (int i = 0; i < samples.Length; i++)
         {
             double y = highPass.Process(shelf.Process(samples[i]));
-            squares[i] = y * y;
+            sums[i + 1] = sums[i] + y * y;
         }
-        return squares;
+        return sums;
     }
 
     static void Fft(double[] re, double[] im)
