@@ -15,7 +15,7 @@ static class MotionRecipes
 
     public static void SwishRight(SoundSynth s)
     {
-        s.Noise(0f, 0.18f, 0.8f, new Envelope(0.05f, 0.1f, 0f, 0.03f), FilterMode.BandPass, 700f, 3600f, resonance: 1.8f);
+        s.Noise(0f, 0.18f, 0.8f, new Envelope(0.05f, 0.1f, 0f, 0.03f), FilterMode.BandPass, 600f, 4200f, resonance: 1.8f);
         s.Tone(0.03f, 0.12f, 300f, Waveform.Sine, 0.12f, Envelope.Pluck(0.11f), toHz: 560f);
         s.HighPass(200f);
     }

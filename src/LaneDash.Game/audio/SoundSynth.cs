@@ -172,7 +172,8 @@ public sealed class SoundSynth
         for (int i = 0; i < length; i++)
         {
             g = MathF.Min(gain[i], MathF.Min(1f, g + release));
-            buffer[i] *= g;
+            // the clamp only catches the last bit of rounding in ceiling / x * x
+            buffer[i] = Math.Clamp(buffer[i] * g, -ceiling, ceiling);
         }
     }
 
