@@ -10,7 +10,8 @@ namespace LaneDash.Bench;
 /// <summary>
 /// Every clip of the shipped sound table as the game builds it: loudness (LUFS, loudest 400 ms), peak (dBFS) and
 /// the share of energy above 12 kHz, then the spread of the sounds a race plays, their margin over the music at
-/// its race volume, the length of the race music and how long the synthesis takes. With a directory argument
+/// its race volume, the length of the race music, how long loading the library holds up the caller and how long
+/// until every clip is rendered. With a directory argument
 /// (sound DIR) the clips are written there as WAV files too.
 /// </summary>
 static class SoundBench
@@ -35,10 +36,14 @@ static class SoundBench
         Log.MinLevel = LogLevel.Warn;
         var clock = Stopwatch.StartNew();
         var library = SoundLibrary.Load(SoundLibrary.DefaultPath);
-        double firstLoad = clock.Elapsed.TotalMilliseconds;
+        double firstReturn = clock.Elapsed.TotalMilliseconds;
+        library.Rendered.Wait();
+        double firstReady = clock.Elapsed.TotalMilliseconds;
         clock.Restart();
-        SoundLibrary.Load(SoundLibrary.DefaultPath);
-        double secondLoad = clock.Elapsed.TotalMilliseconds;
+        var again = SoundLibrary.Load(SoundLibrary.DefaultPath);
+        double againReturn = clock.Elapsed.TotalMilliseconds;
+        again.Rendered.Wait();
+        double againReady = clock.Elapsed.TotalMilliseconds;
         Log.MinLevel = level;
 
         var loudness = new Dictionary<SoundType, List<float>>();
@@ -61,8 +66,11 @@ static class SoundBench
         Line("sound.race.spread", race.Max() - race.Min(), "LU");
         Line("sound.race.over_music", race.Min() - music, "LU");
         Line("music.race.seconds", track.Length, "s");
-        Line("sound.synthesis.first_ms", (float)firstLoad, "ms");
-        Line("sound.synthesis.again_ms", (float)secondLoad, "ms");
+        // the start waits only for the library to return; the clips render meanwhile on all cores
+        Line("sound.synthesis.first_return_ms", (float)firstReturn, "ms");
+        Line("sound.synthesis.first_ready_ms", (float)firstReady, "ms");
+        Line("sound.synthesis.again_return_ms", (float)againReturn, "ms");
+        Line("sound.synthesis.again_ready_ms", (float)againReady, "ms");
     }
 
     // Loops that are rendered but not in the table (the menu music waits for the screens that play it).

@@ -21,7 +21,11 @@ public sealed record SoundRecipe(string Name, float Seconds, Action<SoundSynth> 
     /// Renders the sound shifted by <paramref name="semitones"/> at the loudness <paramref name="volume"/> gives it:
     /// levelled by loudness rather than by peak, so a short tick and a long fanfare at one volume sound equally loud.
     /// </summary>
-    public AudioClip Render(string clipName, float semitones, float volume, int sampleRate = AudioClip.HighSampleRate)
+    public AudioClip Render(string clipName, float semitones, float volume, int sampleRate = AudioClip.HighSampleRate) =>
+        new(clipName, RenderSamples(clipName, semitones, volume, sampleRate), sampleRate);
+
+    /// <summary>The samples of <see cref="Render"/>; they depend on nothing but the arguments.</summary>
+    public float[] RenderSamples(string clipName, float semitones, float volume, int sampleRate = AudioClip.HighSampleRate)
     {
         var synth = new SoundSynth(Seconds, sampleRate, MusicNotes.Ratio(semitones), wrap: Loops, seed: StableSeed(clipName));
         Draw(synth);
@@ -32,7 +36,7 @@ public sealed record SoundRecipe(string Name, float Seconds, Action<SoundSynth> 
         }
         synth.NormalizeLoudness(FullLoudness, Ceiling / volume);
         synth.Scale(volume);
-        return synth.ToClip(clipName);
+        return synth.Samples.ToArray();
     }
 
     // Noise differs between clips but never between runs.

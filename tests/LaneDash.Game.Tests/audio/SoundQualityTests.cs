@@ -179,4 +179,17 @@ public class SoundQualityTests
         float raceBright = SoundMeter.EnergyAbove(RaceMusic.Samples, RaceMusic.SampleRate, 4000f);
         Assert.True(menuBright < raceBright * 0.5f, $"menu {menuBright:P2} against race {raceBright:P2} above 4 kHz");
     }
+
+    [Fact]
+    public async Task Clips_rendered_in_the_background_are_the_very_clips_a_direct_render_gives()
+    {
+        var library = SoundLibrary.Load(SoundLibrary.DefaultPath);
+        // asked for at once, some clips render on this thread and the rest on the pool
+        var coin = library.ClipsOf(SoundType.Coins)[1];
+        await library.Rendered.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal(SoundRecipes.Find("coinChime")!.RenderSamples("Coins.1", 2f, 0.7f), coin.Samples.ToArray());
+        var music = library.ClipsOf(SoundType.GamePlay).Single();
+        Assert.Equal(RaceMusic.Samples.ToArray(), music.Samples.ToArray());
+        Assert.Equal(SoundRecipes.Find("raceLoop")!.RenderSamples("GamePlay", 0f, 0.7f), music.Samples.ToArray());
+    }
 }
