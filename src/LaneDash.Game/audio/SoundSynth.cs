@@ -12,6 +12,10 @@ namespace LaneDash.Game;
 /// </summary>
 public sealed class SoundSynth
 {
+    // Vibrato moves slowly: its factor is worked out every few samples.
+    const int VibratoEvery = 8;
+    static readonly float VibratoScale = MathF.Log(2f) / 12f;
+
     readonly float[] buffer;
     readonly Rng noise;
     readonly int seed;
@@ -19,8 +23,6 @@ public sealed class SoundSynth
     // A note drawn again with the same settings is mixed from its first rendering: music repeats a lot.
     // Noise is drawn afresh for every hit, so no two snares or hi-hats are the same sample.
     readonly Dictionary<ToneKey, float[]> tones = [];
-    const int VibratoEvery = 8;
-    static readonly float VibratoScale = MathF.Log(2f) / 12f;
     int length;
 
     public SoundSynth(float seconds, int sampleRate = AudioClip.HighSampleRate, float pitch = 1f, bool wrap = false, int seed = 1)
@@ -131,20 +133,24 @@ public sealed class SoundSynth
     }
 
     /// <summary>
-    /// Scales the buffer to <paramref name="lufs"/> (see <see cref="SoundMeter.Loudness"/>), but never so far
-    /// that a sample passes <paramref name="ceiling"/>; a silent buffer stays silent.
+    /// Scales the buffer to <paramref name="lufs"/> (see <see cref="SoundMeter.Loudness"/>), holding the peaks
+    /// under <paramref name="ceiling"/> with <see cref="Limit"/>; a silent buffer stays silent.
     /// </summary>
     public void NormalizeLoudness(float lufs, float ceiling)
     {
         // Noise and knocks have a few peaks far above their body; the limiter dips the gain around those
         // (ramps of milliseconds, so no click), and a second levelling makes up what the dips took.
+        // A loop is only scaled: a dip next to its seam would differ from one end to the other.
         for (int pass = 0; pass < 2; pass++)
         {
             float now = SoundMeter.Loudness(Samples, SampleRate);
             if (now <= SoundMeter.Silence) return;
             Scale(MathF.Pow(10f, (lufs - now) / 20f));
-            Limit(ceiling);
+            if (!Wrap) Limit(ceiling);
         }
+        float peak = 0f;
+        for (int i = 0; i < length; i++) peak = MathF.Max(peak, MathF.Abs(buffer[i]));
+        if (peak > ceiling) Scale(ceiling / peak);
     }
 
     /// <summary>
@@ -256,7 +262,6 @@ public sealed class SoundSynth
         {
             float t = n / (float)SampleRate;
             double step = f / SampleRate;
-            // vibrato moves slowly: its factor is worked out every few samples
             if (key.VibratoSemitones != 0f && n % VibratoEvery == 0)
                 vibrato = MathF.Exp(VibratoScale * key.VibratoSemitones * MathF.Sin(2f * MathF.PI * key.VibratoHz * t));
             step *= vibrato;
