@@ -16,16 +16,16 @@ public static class SoundMeter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Loudness(ReadOnlySpan<float> samples, int sampleRate)
     {
-        var prefix = KWeightedEnergy(samples, sampleRate);
-        int count = samples.Length;
+        // energy per 10 ms block; the windows are runs of 40 blocks
+        var blocks = KWeightedEnergy(samples, sampleRate, Math.Max(1, sampleRate / 100));
         int window = Math.Max(1, (int)(Window * sampleRate));
-        int hop = Math.Max(1, sampleRate / 100);
-        double best = prefix[count];
-        if (count > window)
+        int span = Math.Max(1, (int)MathF.Round(Window * 100f));
+        double sum = 0d, best = 0d;
+        for (int i = 0; i < blocks.Length; i++)
         {
-            best = prefix[count] - prefix[count - window];
-            for (int start = 0; start + window <= count; start += hop)
-                best = Math.Max(best, prefix[start + window] - prefix[start]);
+            sum += blocks[i];
+            if (i >= span) sum -= blocks[i - span];
+            best = Math.Max(best, sum);
         }
         double meanSquare = best / window;
         return meanSquare <= 1e-12 ? Silence : (float)(-0.691 + 10d * Math.Log10(meanSquare));
@@ -68,11 +68,11 @@ public static class SoundMeter
     }
 
     /// <summary>
-    /// Running sum of the squared signal after the K-weighting (entry i holds the first i samples): a high shelf of about +4 dB above 1.5 kHz, as the head
+    /// Energy of the signal after the K-weighting, summed over blocks of <paramref name="block"/> samples: a high shelf of about +4 dB above 1.5 kHz, as the head
     /// hears it, and a high-pass that ignores rumble below 60 Hz.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static double[] KWeightedEnergy(ReadOnlySpan<float> samples, int sampleRate)
+    static double[] KWeightedEnergy(ReadOnlySpan<float> samples, int sampleRate, int block)
     {
         double k = Math.Tan(Math.PI * 1681.974450955533 / sampleRate);
         double q = 0.7071752369554196;
@@ -85,11 +85,11 @@ public static class SoundMeter
         q = 0.5003270373238773;
         a0 = 1d + k / q + k * k;
         var highPass = new Biquad(1d, -2d, 1d, 2d * (k * k - 1d) / a0, (1d - k / q + k * k) / a0);
-        var sums = new double[samples.Length + 1];
+        var sums = new double[(samples.Length + block - 1) / block];
         for (int i = 0; i < samples.Length; i++)
         {
             double y = highPass.Process(shelf.Process(samples[i]));
-            sums[i + 1] = sums[i] + y * y;
+            sums[i / block] += y * y;
         }
         return sums;
     }

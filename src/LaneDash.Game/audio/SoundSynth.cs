@@ -146,7 +146,7 @@ public sealed class SoundSynth
             float now = SoundMeter.Loudness(Samples, SampleRate);
             if (now <= SoundMeter.Silence) return;
             Scale(MathF.Pow(10f, (lufs - now) / 20f));
-            if (!Wrap) Limit(ceiling);
+            if (Wrap || !Limit(ceiling)) break;
         }
         float peak = 0f;
         for (int i = 0; i < length; i++) peak = MathF.Max(peak, MathF.Abs(buffer[i]));
@@ -156,13 +156,14 @@ public sealed class SoundSynth
     /// <summary>
     /// Keeps every sample within <paramref name="ceiling"/> by turning the gain down ahead of a peak over
     /// 2 ms and back up over 50 ms after it, so the level moves smoothly instead of bending the wave.
+    /// False when no sample was over and nothing changed.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Limit(float ceiling)
+    public bool Limit(float ceiling)
     {
         bool over = false;
         for (int i = 0; i < length && !over; i++) over = MathF.Abs(buffer[i]) > ceiling;
-        if (!over) return;
+        if (!over) return false;
         var gain = new float[length];
         float attack = 1f / Math.Max(1, (int)(0.002f * SampleRate));
         float release = 1f / Math.Max(1, (int)(0.05f * SampleRate));
@@ -181,6 +182,7 @@ public sealed class SoundSynth
             // the clamp only catches the last bit of rounding in ceiling / x * x
             buffer[i] = Math.Clamp(buffer[i] * g, -ceiling, ceiling);
         }
+        return true;
     }
 
     /// <summary>Multiplies every sample by <paramref name="gain"/>.</summary>
