@@ -14,12 +14,15 @@ namespace LaneDash.Game;
 /// </summary>
 public sealed class SoundLibrary
 {
+    const string MenuMusicRecipe = "menuLoop";
+
     readonly List<(SoundType Type, AudioClip[] Clips)> entries;
 
-    SoundLibrary(List<(SoundType, AudioClip[])> entries, AudioClip[] starClips, Task rendered)
+    SoundLibrary(List<(SoundType, AudioClip[])> entries, AudioClip[] starClips, AudioClip menuMusic, Task rendered)
     {
         this.entries = entries;
         StarClips = starClips;
+        MenuMusic = menuMusic;
         Rendered = rendered;
     }
 
@@ -27,6 +30,9 @@ public sealed class SoundLibrary
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "sounds.json");
 
     public IReadOnlyList<AudioClip> StarClips { get; }
+
+    /// <summary>The loop of the menus, at the race music's volume; the table's one music row is the race's.</summary>
+    public AudioClip MenuMusic { get; }
 
     /// <summary>Completes when every clip has its samples.</summary>
     public Task Rendered { get; }
@@ -48,9 +54,12 @@ public sealed class SoundLibrary
             .Concat(table.StarClips.Select((settings, i) => (Name: $"star{i}", Settings: settings)))
             .Select(job => Clips(job.Name, job.Settings))
             .ToArray();
+        float musicVolume = table.Sounds.First(r => r.Type == SoundType.GamePlay).Settings.Volume;
+        var menuRecipe = SoundRecipes.Find(MenuMusicRecipe)!;
+        var menu = new AudioClip(MenuMusicRecipe, AudioClip.HighSampleRate, () => menuRecipe.RenderSamples(MenuMusicRecipe, 0f, musicVolume));
         // Each clip depends on nothing but its row and is seeded by its name, so the order and the thread
-        // it renders on change nothing. The longest (the music) is queued first.
-        var pending = rows.SelectMany(r => r).OrderByDescending(p => p.Cost).ToArray();
+        // it renders on change nothing. The first screen's menu music goes first, then the longest clips.
+        var pending = rows.SelectMany(r => r).OrderByDescending(p => p.Cost).Prepend((Clip: menu, Cost: menuRecipe.Seconds)).ToArray();
         var work = pending.Select(p => Task.Run(() => p.Clip.Samples.Length)).ToArray();
         var rendered = Task.WhenAll(work).ContinueWith(
             _ => Log.Info(string.Create(CultureInfo.InvariantCulture,
@@ -58,7 +67,7 @@ public sealed class SoundLibrary
             TaskContinuationOptions.OnlyOnRanToCompletion);
         var entries = table.Sounds.Select((row, i) => (row.Type, rows[i].Select(p => p.Clip).ToArray())).ToList();
         var stars = rows.Skip(table.Sounds.Count).SelectMany(r => r.Select(p => p.Clip)).ToArray();
-        return new SoundLibrary(entries, stars, rendered);
+        return new SoundLibrary(entries, stars, menu, rendered);
     }
 
     /// <summary>A fresh table for a sound manager, one entry per table row, in file order.</summary>
