@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using LaneDash.Engine.Audio;
 using LaneDash.Engine.Maths;
@@ -221,7 +222,7 @@ public sealed class SoundSynth
     public void Add(SoundSynth layer)
     {
         if (layer.buffer.Length != buffer.Length) throw new ArgumentException("A layer has the length of the synthesizer it is added to.", nameof(layer));
-        for (int i = 0; i < buffer.Length; i++) buffer[i] += layer.buffer[i];
+        AddScaled(buffer, layer.buffer, 1f);
     }
 
     public AudioClip ToClip(string name) => new(name, length == buffer.Length ? buffer : buffer[..length], SampleRate);
@@ -233,7 +234,8 @@ public sealed class SoundSynth
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Mix(int first, float[] samples, float gain)
     {
-        for (int i = 0; i < samples.Length; i++)
+        int i = Math.Max(0, -first);
+        while (i < samples.Length)
         {
             int index = first + i;
             if (index >= buffer.Length)
@@ -241,8 +243,24 @@ public sealed class SoundSynth
                 if (!Wrap) return;
                 index %= buffer.Length;
             }
-            if (index >= 0) buffer[index] += gain * samples[i];
+            int count = Math.Min(samples.Length - i, buffer.Length - index);
+            AddScaled(buffer.AsSpan(index, count), samples.AsSpan(i, count), gain);
+            i += count;
         }
+    }
+
+    // A multiply and an add per lane, as the plain loop does them, so the result is the same to the bit.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void AddScaled(Span<float> into, ReadOnlySpan<float> from, float gain)
+    {
+        int n = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var g = new Vector<float>(gain);
+            for (; n <= from.Length - Vector<float>.Count; n += Vector<float>.Count)
+                (new Vector<float>(into[n..]) + g * new Vector<float>(from[n..])).CopyTo(into[n..]);
+        }
+        for (; n < from.Length; n++) into[n] += gain * from[n];
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
