@@ -24,6 +24,7 @@ public sealed class SoundSynth
     // A note drawn again with the same settings is mixed from its first rendering: music repeats a lot.
     // Noise is drawn afresh for every hit, so no two snares or hi-hats are the same sample.
     readonly Dictionary<ToneKey, float[]> tones = [];
+    readonly Dictionary<TableKey, float[]> tables = [];
     int length;
 
     public SoundSynth(float seconds, int sampleRate = AudioClip.HighSampleRate, float pitch = 1f, bool wrap = false, int seed = 1)
@@ -273,7 +274,13 @@ public sealed class SoundSynth
         // sums its harmonics sample by sample, dropping each one as it reaches the ceiling.
         float highest = MathF.Max(key.Hz, key.ToHz) * MusicNotes.Ratio(MathF.Abs(key.VibratoSemitones));
         float lowest = (key.ToHz > 0f ? MathF.Min(key.Hz, key.ToHz) : key.Hz) / MusicNotes.Ratio(MathF.Abs(key.VibratoSemitones));
-        var table = harmonics is not null && highest <= lowest * Partials.TableSpread ? harmonics.Table(highest) : null;
+        float[]? table = null;
+        if (harmonics is not null && highest <= lowest * Partials.TableSpread)
+        {
+            // one period serves every note of this wave and pitch, whatever its length or envelope
+            var tableKey = new TableKey(key.Wave, key.Duty, highest);
+            if (!tables.TryGetValue(tableKey, out table)) tables[tableKey] = table = harmonics.Table(highest);
+        }
         double f = key.Hz;
         double sweep = key.ToHz > 0f ? Math.Pow(key.ToHz / key.Hz, 1d / key.Count) : 1d;
         double phase = 0d;
@@ -374,6 +381,8 @@ public sealed class SoundSynth
 
     readonly record struct ToneKey(int Count, float Hz, float ToHz, Waveform Wave, Envelope Envelope, float Duty, float VibratoHz, float VibratoSemitones);
 
+    readonly record struct TableKey(Waveform Wave, float Duty, float Hz);
+
     readonly record struct NoiseKey(int Count, float FromHz, float ToHz, FilterMode Mode, Envelope Envelope, float Resonance);
 
     /// <summary>A wave as the imaginary part of a sum of complex harmonics, faded out as they near the ceiling.</summary>
@@ -381,7 +390,8 @@ public sealed class SoundSynth
     {
         public const float TopHz = 12000f;
         public const float TableSpread = 1.1f;
-        const int TableSize = 2048;
+        const int MinTableSize = 256;
+        const int MaxTableSize = 2048;
         const float FadeFrom = 0.7f;
         const int FadeSteps = 256;
 
@@ -407,21 +417,24 @@ public sealed class SoundSynth
         /// <summary>One period of the wave at <paramref name="hz"/>, with one extra point for reading across the wrap.</summary>
         public float[] Table(double hz)
         {
-            var table = new float[TableSize + 1];
-            for (int n = 0; n < TableSize; n++) table[n] = Sum(n / (double)TableSize, hz);
-            table[TableSize] = table[0];
+            // enough points per period that reading between two of them stays 60 dB under the top harmonic
+            int heard = Math.Max(1, Math.Min(re.Length * stride, (int)(top / hz)));
+            int size = Math.Clamp((int)BitOperations.RoundUpToPowerOf2((uint)(32 * heard)), MinTableSize, MaxTableSize);
+            var table = new float[size + 1];
+            for (int n = 0; n < size; n++) table[n] = Sum(n / (double)size, hz);
+            table[size] = table[0];
             return table;
         }
 
         public static float Read(float[] table, double phase)
         {
-            double x = phase * TableSize;
-            int i = Math.Min((int)x, TableSize - 1);
+            int size = table.Length - 1;
+            double x = phase * size;
+            int i = Math.Min((int)x, size - 1);
             float f = (float)(x - i);
             return table[i] + f * (table[i + 1] - table[i]);
         }
 
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public float Sum(double phase, double hz)
         {
             var (zi, zr) = Math.SinCos(2d * Math.PI * phase);

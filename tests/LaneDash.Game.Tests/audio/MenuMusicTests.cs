@@ -83,6 +83,8 @@ public sealed class MenuMusicInGameTests : IDisposable
     public void The_start_screen_plays_the_menu_loop_and_the_race_its_own_music()
     {
         var sounds = SoundManager.soundManager!;
+        // the clip renders in the background; here it is waited for, so the frames count only the start
+        _ = sounds.menuMusicClip!.Samples;
         run.RunUntil(() => sounds.MenuMusic!.IsPlaying, 30);
         Assert.Same(sounds.menuMusicClip, sounds.MenuMusic!.Clip);
         Assert.False(sounds.BgMusic!.IsPlaying);
