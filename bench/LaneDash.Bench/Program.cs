@@ -5,7 +5,15 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
 {
     ["physics"] = PhysicsBench.Run,
     ["race"] = RaceBench.Run,
+    ["sound"] = SoundBench.Run,
 };
+
+// sound DIR also writes every clip to DIR as a WAV file
+if (args.Length == 2 && args[0].TrimStart('-').Equals("sound", StringComparison.OrdinalIgnoreCase))
+{
+    SoundBench.Run(args[1]);
+    return 0;
+}
 
 var chosen = args.Select(a => a.TrimStart('-')).ToList();
 if (chosen.Count == 0) chosen.AddRange(benchmarks.Keys);

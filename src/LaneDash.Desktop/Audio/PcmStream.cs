@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace LaneDash.Desktop.Audio;
@@ -17,6 +18,9 @@ sealed unsafe class PcmStream : IDisposable
     readonly short[] chunk = new short[ChunkFrames];
     readonly bool loop;
     int position;
+    float gain;
+    long fadeStart;
+    float fadeFrom;
 
     PcmStream(AudioStream stream, short[] pcm, bool loop)
     {
@@ -33,7 +37,7 @@ sealed unsafe class PcmStream : IDisposable
         if (!Raylib.IsAudioStreamValid(stream)) return null;
         var opened = new PcmStream(stream, pcm, loop);
         opened.Feed();
-        Raylib.SetAudioStreamVolume(stream, gain);
+        opened.SetGain(gain);
         Raylib.SetAudioStreamPitch(stream, pitch);
         Raylib.PlayAudioStream(stream);
         return opened;
@@ -41,7 +45,28 @@ sealed unsafe class PcmStream : IDisposable
 
     public bool IsPlaying => Raylib.IsAudioStreamPlaying(stream);
 
-    public void SetGain(float gain) => Raylib.SetAudioStreamVolume(stream, gain);
+    public float Gain => gain;
+
+    public void SetGain(float value)
+    {
+        gain = value;
+        Raylib.SetAudioStreamVolume(stream, value);
+    }
+
+    /// <summary>Starts turning the stream down from its present gain; see <see cref="FadeStep"/>.</summary>
+    public void BeginFade()
+    {
+        fadeStart = Stopwatch.GetTimestamp();
+        fadeFrom = gain;
+    }
+
+    /// <summary>Sets the gain for the time since <see cref="BeginFade"/> on a line to silence over <paramref name="seconds"/>; true once silent.</summary>
+    public bool FadeStep(double seconds)
+    {
+        double left = 1d - Stopwatch.GetElapsedTime(fadeStart).TotalSeconds / seconds;
+        SetGain(left <= 0d ? 0f : fadeFrom * (float)left);
+        return gain <= 0f;
+    }
 
     /// <summary>Refills the halves of the stream's buffer that have been played (at most both).</summary>
     public void Feed()

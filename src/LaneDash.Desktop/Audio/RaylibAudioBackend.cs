@@ -7,15 +7,21 @@ namespace LaneDash.Desktop.Audio;
 /// <summary>
 /// The engine's audio on the sound device through raylib: one-shots from a small pool of voices per
 /// clip, streams fed from the clip's samples. Without a device every call is accepted and nothing
-/// is asked of raylib beyond the first check, since some of its sound calls crash without one.
+/// is asked of raylib beyond the first check, since some of its sound calls crash without one. A stopped
+/// stream is gone for the engine at once but is heard fading out over a moment, as cutting music off
+/// mid-wave clicks.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend
 {
     public const int VoicesPerClip = 4;
 
+    /// <summary>How long a stopped stream takes to fade out, in seconds.</summary>
+    public const double StopFade = 0.25;
+
     readonly Dictionary<AudioClip, SoundVoices?> sounds = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<AudioClip, short[]> streamData = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<int, PcmStream> streams = [];
+    readonly List<PcmStream> fading = [];
     readonly bool openedDevice;
     long plays;
     bool disposed;
@@ -79,18 +85,35 @@ public sealed class RaylibAudioBackend : IAudioBackend
     public void StopStream(int streamId)
     {
         if (!Ready || !streams.Remove(streamId, out var stream)) return;
-        stream.Dispose();
+        if (!stream.IsPlaying || stream.Gain <= 0f)
+        {
+            stream.Dispose();
+            return;
+        }
+        stream.BeginFade();
+        fading.Add(stream);
     }
 
     public void Update()
     {
         if (!Ready) return;
         foreach (var stream in streams.Values) stream.Feed();
+        for (int i = fading.Count - 1; i >= 0; i--)
+        {
+            var stream = fading[i];
+            // fed on while it fades, so it does not run dry and stop short
+            stream.Feed();
+            if (!stream.FadeStep(StopFade) && stream.IsPlaying) continue;
+            stream.Dispose();
+            fading.RemoveAt(i);
+        }
     }
 
     internal bool IsStreamPlaying(int streamId) => Ready && streams.TryGetValue(streamId, out var s) && s.IsPlaying;
 
     internal int PlayingStreamCount => Ready ? streams.Values.Count(s => s.IsPlaying) : 0;
+
+    internal IReadOnlyList<PcmStream> FadingStreams => fading;
 
     internal SoundVoices? VoicesOf(AudioClip clip) => sounds.GetValueOrDefault(clip);
 
@@ -101,6 +124,8 @@ public sealed class RaylibAudioBackend : IAudioBackend
         if (!IsAvailable) return;
         foreach (var stream in streams.Values) stream.Dispose();
         streams.Clear();
+        foreach (var stream in fading) stream.Dispose();
+        fading.Clear();
         foreach (var voices in sounds.Values) voices?.Dispose();
         sounds.Clear();
         streamData.Clear();

@@ -5,10 +5,13 @@ namespace LaneDash.Game;
 /// <summary>Thuds, knocks, crashes and the other sounds of things hitting things.</summary>
 static class ImpactRecipes
 {
+    // The low thump alone vanishes on small speakers; the knock an octave and more above carries it.
     public static void SoftThud(SoundSynth s)
     {
-        s.Tone(0f, 0.25f, 140f, Waveform.Sine, 0.8f, Envelope.Pluck(0.22f), toHz: 50f);
-        s.Noise(0f, 0.08f, 0.25f, Envelope.Pluck(0.07f), FilterMode.LowPass, 600f);
+        s.Tone(0f, 0.25f, 140f, Waveform.Sine, 0.4f, Envelope.Pluck(0.22f), toHz: 50f);
+        s.Tone(0f, 0.14f, 420f, Waveform.Triangle, 0.6f, Envelope.Pluck(0.12f), toHz: 240f);
+        s.Tone(0f, 0.08f, 880f, Waveform.Sine, 0.15f, Envelope.Pluck(0.06f), toHz: 520f);
+        s.Noise(0f, 0.08f, 0.35f, Envelope.Pluck(0.07f), FilterMode.BandPass, 1100f, 600f, resonance: 1.2f);
     }
 
     public static void WoodKnock(SoundSynth s)

@@ -5,9 +5,18 @@ namespace LaneDash.Game;
 /// <summary>Sounds of the runner moving: swishes, blips, whooshes and power-ups.</summary>
 static class MotionRecipes
 {
-    public static void Swish(SoundSynth s)
+    // The two lane changes sweep in opposite directions, so the ear tells them apart without looking.
+    public static void SwishLeft(SoundSynth s)
     {
-        s.Noise(0f, 0.18f, 0.8f, new Envelope(0.03f, 0.12f, 0f, 0.03f), FilterMode.BandPass, 900f, 2800f, resonance: 1.5f);
+        s.Noise(0f, 0.18f, 0.8f, new Envelope(0.02f, 0.13f, 0f, 0.03f), FilterMode.BandPass, 3200f, 700f, resonance: 1.8f);
+        s.Tone(0f, 0.12f, 520f, Waveform.Sine, 0.12f, Envelope.Pluck(0.11f), toHz: 300f);
+        s.HighPass(200f);
+    }
+
+    public static void SwishRight(SoundSynth s)
+    {
+        s.Noise(0f, 0.18f, 0.8f, new Envelope(0.05f, 0.1f, 0f, 0.03f), FilterMode.BandPass, 600f, 4200f, resonance: 1.8f);
+        s.Tone(0.03f, 0.12f, 300f, Waveform.Sine, 0.12f, Envelope.Pluck(0.11f), toHz: 560f);
         s.HighPass(200f);
     }
 
@@ -32,8 +41,11 @@ static class MotionRecipes
 
     public static void AirWhoosh(SoundSynth s)
     {
-        s.Noise(0f, 0.5f, 0.6f, new Envelope(0.08f, 0.3f, 0.2f, 0.1f), FilterMode.HighPass, 2000f, 6000f);
+        // A band-passed rush that rises and stays under 5 kHz: air, not hiss.
+        s.Noise(0f, 0.5f, 0.7f, new Envelope(0.08f, 0.3f, 0.2f, 0.1f), FilterMode.BandPass, 500f, 4500f, resonance: 1.4f);
         s.Tone(0.05f, 0.4f, 880f, Waveform.Sine, 0.3f, new Envelope(0.05f, 0.3f, 0.2f, 0.1f), toHz: 1760f);
+        s.LowPass(5000f);
+        s.HighPass(150f);
     }
 
     public static void SpringBoing(SoundSynth s)
@@ -59,7 +71,8 @@ static class MotionRecipes
     public static void RebornShimmer(SoundSynth s)
     {
         s.Tone(0f, 0.7f, 440f, Waveform.Sine, 0.45f, new Envelope(0.1f, 0.4f, 0.3f, 0.2f), toHz: 1760f, vibratoHz: 7f, vibratoSemitones: 0.4f);
-        s.Noise(0f, 0.6f, 0.15f, new Envelope(0.2f, 0.2f, 0.3f, 0.2f), FilterMode.HighPass, 5000f);
+        s.Noise(0f, 0.6f, 0.12f, new Envelope(0.2f, 0.2f, 0.3f, 0.2f), FilterMode.BandPass, 1500f, 4500f, resonance: 1.2f);
         s.Echo(0.12f, 0.3f);
+        s.LowPass(6000f);
     }
 }

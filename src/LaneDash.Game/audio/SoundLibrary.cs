@@ -7,23 +7,32 @@ using LaneDash.Engine.Diagnostics;
 namespace LaneDash.Game;
 
 /// <summary>
-/// Every clip of the game, synthesized once from the sound table at start-up. Clips never change,
-/// so one library can serve any number of sound managers and runs.
+/// Every clip of the game, synthesized from the sound table. The synthesis starts when the library is made
+/// and runs on all cores in the background; each clip is there at once as an object, and a clip asked for
+/// before its turn is rendered right then (the same samples either way). Clips never change, so one library
+/// can serve any number of sound managers and runs.
 /// </summary>
 public sealed class SoundLibrary
 {
+    const string MenuMusicRecipe = "menuLoop";
+
     readonly List<(SoundType Type, AudioClip[] Clips)> entries;
 
-    SoundLibrary(List<(SoundType, AudioClip[])> entries, AudioClip[] starClips, double renderMilliseconds)
+    SoundLibrary(List<(SoundType, AudioClip[])> entries, AudioClip[] starClips, AudioClip menuMusic, Task rendered)
     {
         this.entries = entries;
         StarClips = starClips;
-        RenderMilliseconds = renderMilliseconds;
+        MenuMusic = menuMusic;
+        Rendered = rendered;
     }
 
     public IReadOnlyList<AudioClip> StarClips { get; }
 
-    public double RenderMilliseconds { get; }
+    /// <summary>The loop of the menus, at the race music's volume; the table's one music row is the race's.</summary>
+    public AudioClip MenuMusic { get; }
+
+    /// <summary>Completes when every clip has its samples.</summary>
+    public Task Rendered { get; }
 
     public static SoundLibrary Load(string path) => Render(SoundTableLoader.Load(path));
 
@@ -38,19 +47,24 @@ public sealed class SoundLibrary
     public static SoundLibrary Render(SoundTable table)
     {
         var clock = Stopwatch.StartNew();
-        var jobs = table.Sounds.Select(row => (Name: row.Type.ToString(), row.Settings))
+        var rows = table.Sounds.Select(row => (Name: row.Type.ToString(), row.Settings))
             .Concat(table.StarClips.Select((settings, i) => (Name: $"star{i}", Settings: settings)))
+            .Select(job => Clips(job.Name, job.Settings))
             .ToArray();
-        var rendered = new AudioClip[jobs.Length][];
-        // Each clip depends on nothing but its row and is seeded by its name, so the rows render on all
-        // cores with the very same result; start-up waits for the longest one, the music.
-        Parallel.For(0, jobs.Length, i => rendered[i] = RenderAll(jobs[i].Name, jobs[i].Settings));
-        var entries = table.Sounds.Select((row, i) => (row.Type, rendered[i])).ToList();
-        var stars = rendered.Skip(table.Sounds.Count).SelectMany(c => c).ToArray();
-        double ms = clock.Elapsed.TotalMilliseconds;
-        Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"audio: {entries.Sum(e => e.Item2.Length) + stars.Length} clips synthesized in {ms:0} ms"));
-        return new SoundLibrary(entries, stars, ms);
+        float musicVolume = table.Sounds.First(r => r.Type == SoundType.GamePlay).Settings.Volume;
+        var menuRecipe = SoundRecipes.Find(MenuMusicRecipe)!;
+        var menu = new AudioClip(MenuMusicRecipe, AudioClip.HighSampleRate, () => menuRecipe.RenderSamples(MenuMusicRecipe, 0f, musicVolume));
+        // Each clip depends on nothing but its row and is seeded by its name, so the order and the thread
+        // it renders on change nothing. The first screen's menu music goes first, then the longest clips.
+        var pending = rows.SelectMany(r => r).OrderByDescending(p => p.Cost).Prepend((Clip: menu, Cost: menuRecipe.Seconds)).ToArray();
+        var work = pending.Select(p => Task.Run(() => p.Clip.Samples.Length)).ToArray();
+        var rendered = Task.WhenAll(work).ContinueWith(
+            _ => Log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"audio: {pending.Length} clips synthesized in {clock.Elapsed.TotalMilliseconds:0} ms")),
+            TaskContinuationOptions.OnlyOnRanToCompletion);
+        var entries = table.Sounds.Select((row, i) => (row.Type, rows[i].Select(p => p.Clip).ToArray())).ToList();
+        var stars = rows.Skip(table.Sounds.Count).SelectMany(r => r.Select(p => p.Clip)).ToArray();
+        return new SoundLibrary(entries, stars, menu, rendered);
     }
 
     /// <summary>A fresh table for a sound manager, one entry per table row, in file order.</summary>
@@ -61,11 +75,16 @@ public sealed class SoundLibrary
     public IReadOnlyList<AudioClip> ClipsOf(SoundType type) =>
         entries.Where(e => e.Type == type).SelectMany(e => e.Clips).ToArray();
 
-    static AudioClip[] RenderAll(string name, ClipSettings settings)
+    static (AudioClip Clip, float Cost)[] Clips(string name, ClipSettings settings)
     {
         var recipe = SoundRecipes.Find(settings.Recipe) ?? throw new ArgumentException($"Unknown recipe '{settings.Recipe}'.");
         return settings.Variants
-            .Select((shift, i) => recipe.Render(settings.Variants.Length == 1 ? name : $"{name}.{i}", shift, settings.Volume, settings.SampleRate))
+            .Select((shift, i) =>
+            {
+                string clipName = settings.Variants.Length == 1 ? name : $"{name}.{i}";
+                var clip = new AudioClip(clipName, settings.SampleRate, () => recipe.RenderSamples(clipName, shift, settings.Volume, settings.SampleRate));
+                return (clip, recipe.Seconds);
+            })
             .ToArray();
     }
 }

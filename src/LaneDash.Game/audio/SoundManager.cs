@@ -8,6 +8,7 @@ namespace LaneDash.Game;
 /// The one long-lived player of effects and background music. Callers name a sound type; one clip of
 /// each matching table entry is picked at random. With the sound switch at 0 no new effect plays and
 /// no music starts; music that already plays goes on (the home screen turns it down in the mixer).
+/// The menus have a tune of their own on a second music source, so menus and races do not share one.
 /// </summary>
 public class SoundManager : Component
 {
@@ -15,6 +16,12 @@ public class SoundManager : Component
     public AudioSource? BgMusic;
     public AudioClips[] audioClips = [];
     public AudioClip[] starClips = [];
+
+    /// <summary>Plays the menu loop; expected to loop, on the music's mixer group.</summary>
+    public AudioSource? MenuMusic;
+    public AudioClip? menuMusicClip;
+
+    bool menuWanted;
 
     public static SoundManager? soundManager;
 
@@ -60,6 +67,35 @@ public class SoundManager : Component
         if (BgMusic.IsPlaying) return;
         BgMusic.Clip = entry.audioClip[RandomStreams.Of(Runtime).Audio.Range(0, entry.audioClip.Length)];
         BgMusic.Play();
+    }
+
+    /// <summary>
+    /// Starts the menu loop at <paramref name="vol"/>, as soon as its clip has rendered (the first screen does
+    /// not wait for it), and stops the race music, which the race's start brings back from its beginning.
+    /// </summary>
+    public void PlayMenuMusic(float vol)
+    {
+        if (GameConstants.Sound == 0f || MenuMusic is null || menuMusicClip is null) return;
+        MenuMusic.Volume = vol;
+        menuWanted = true;
+        if (BgMusic is { IsPlaying: true }) BgMusic.Stop();
+        StartMenuMusicWhenReady();
+    }
+
+    /// <summary>Stops the menu loop (the device fades it out).</summary>
+    public void StopMenuMusic()
+    {
+        menuWanted = false;
+        if (MenuMusic is { IsPlaying: true }) MenuMusic.Stop();
+    }
+
+    protected override void Update() => StartMenuMusicWhenReady();
+
+    void StartMenuMusicWhenReady()
+    {
+        if (!menuWanted || MenuMusic is null || menuMusicClip is not { IsReady: true } || MenuMusic.IsPlaying) return;
+        MenuMusic.Clip = menuMusicClip;
+        MenuMusic.Play();
     }
 
     /// <summary>Sets the music volume whatever the sound switch says.</summary>

@@ -5,7 +5,7 @@ namespace LaneDash.Game;
 
 /// <summary>
 /// The sound manager's object as scenes place it: the manager with its table and star clips from the
-/// runtime's sound library, an effects source and a looping music source routed through the game mixer.
+/// runtime's sound library, an effects source and looping race and menu music sources routed through the game mixer.
 /// </summary>
 public static class SoundManagerTemplate
 {
@@ -17,6 +17,8 @@ public static class SoundManagerTemplate
         var manager = root.AddComponent<SoundManager>();
         manager.SoundEffects = Source(root, "SoundEffects", mixer.FindGroup("SoundEffects")!, loop: false);
         manager.BgMusic = Source(root, "BgMusic", mixer.FindGroup("Music")!, loop: true);
+        manager.MenuMusic = Source(root, "MenuMusic", mixer.FindGroup("Music")!, loop: true);
+        manager.menuMusicClip = library.MenuMusic;
         manager.audioClips = library.CreateTable();
         manager.starClips = [.. library.StarClips];
         return root;

@@ -17,7 +17,8 @@ public static class SoundRecipes
         new("sparkleArpeggio", 1.1f, ChimeRecipes.SparkleArpeggio),
         new("logoSting", 1.3f, ChimeRecipes.LogoSting),
         new("menuPad", 1.65f, ChimeRecipes.MenuPad),
-        new("swish", 0.2f, MotionRecipes.Swish),
+        new("swishLeft", 0.2f, MotionRecipes.SwishLeft),
+        new("swishRight", 0.2f, MotionRecipes.SwishRight),
         new("jumpBlip", 0.24f, MotionRecipes.JumpBlip),
         new("slideSwoosh", 0.32f, MotionRecipes.SlideSwoosh),
         new("speedWhoosh", 0.65f, MotionRecipes.SpeedWhoosh),
@@ -39,7 +40,8 @@ public static class SoundRecipes
         new("recordFanfare", 1.1f, JingleRecipes.RecordFanfare),
         new("rewardJingle", 1.0f, JingleRecipes.RewardJingle),
         new("coinShower", 0.9f, JingleRecipes.CoinShower),
-        new("raceLoop", RaceMusic.Seconds, RaceMusic.Draw, Loops: true));
+        new("raceLoop", RaceMusic.Seconds, RaceMusic.Draw, Loops: true),
+        new("menuLoop", MenuMusic.Seconds, MenuMusic.Draw, Loops: true));
 
     public static IReadOnlyCollection<string> Names => ByName.Keys;
 

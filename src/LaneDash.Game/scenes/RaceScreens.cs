@@ -50,6 +50,7 @@ sealed class RaceScreens
     static (SceneObject Screen, Text Stage, SceneObject[] Keys) StartScreen(SceneObject canvas, RaceStartControl start)
     {
         var screen = UiKit.Fill(canvas, "StartGameScreen");
+        screen.AddComponent<MenuMusicCue>();
         var title = UiKit.Label(screen, "Title", "LANE DASH", 150f, Top, new Vector2(0f, -300f), new Vector2(1000f, 200f), Palette.Banner);
         title.OutlineWidth = 12f;
         UiKit.Label(screen, "Tagline", "race to the top two!", 50f, Top, new Vector2(0f, -420f), new Vector2(1000f, 70f));

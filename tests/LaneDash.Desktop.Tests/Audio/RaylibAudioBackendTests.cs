@@ -117,4 +117,37 @@ public sealed class RaylibAudioBackendTests
         Assert.Equal(0, backend.PlayingStreamCount);
         Assert.False(backend.VoicesOf(effect)!.IsPlaying(0));
     }
+
+    [Fact]
+    public void A_stopped_stream_fades_out_instead_of_stopping_dead()
+    {
+        SoundDevice.UseNullDevice();
+        var clip = Tone("fade", 0.2f);
+        using var backend = new RaylibAudioBackend();
+        backend.StartStream(4, clip, 0.6f, 1f, loop: true);
+        backend.Update();
+
+        backend.StopStream(4);
+        Assert.False(backend.IsStreamPlaying(4));
+        var tail = Assert.Single(backend.FadingStreams);
+        Assert.Equal(0.6f, tail.Gain);
+
+        // a new stream under the same id starts at once beside the fading one
+        backend.StartStream(4, clip, 0.5f, 1f, loop: true);
+        Assert.True(backend.IsStreamPlaying(4));
+
+        var gains = new List<float>();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (backend.FadingStreams.Count > 0 && clock.Elapsed.TotalSeconds < 5)
+        {
+            gains.Add(tail.Gain);
+            backend.Update();
+            Thread.Sleep(10);
+        }
+        Assert.Empty(backend.FadingStreams);
+        Assert.True(clock.Elapsed.TotalSeconds >= RaylibAudioBackend.StopFade * 0.9, "the fade ended early");
+        Assert.Contains(gains, g => g > 0.05f && g < 0.55f);
+        for (int i = 1; i < gains.Count; i++) Assert.True(gains[i] <= gains[i - 1]);
+        Assert.True(backend.IsStreamPlaying(4));
+    }
 }

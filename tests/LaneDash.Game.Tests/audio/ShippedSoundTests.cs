@@ -23,7 +23,7 @@ public class ShippedSoundTests
             Assert.True(MathF.Abs(stats.Mean) < 0.01f, $"{clip.Name} carries an offset of {stats.Mean}");
             if (type == SoundType.GamePlay)
             {
-                Assert.InRange(clip.Length, 8f, 16f);
+                Assert.InRange(clip.Length, 40f, 50f);
                 continue;
             }
             Assert.InRange(clip.Length, 0.04f, 2.5f);
@@ -86,16 +86,18 @@ public class ShippedSoundTests
     public void The_race_music_is_a_whole_number_of_bars()
     {
         Assert.Equal(AudioClip.HighSampleRate, Music.SampleRate);
-        Assert.Equal(8 * 16 * 5000, Music.SampleCount);
+        Assert.Equal(24 * 16 * 5000, Music.SampleCount);
     }
 
     [Fact]
-    public void Every_recipe_renders_a_sound()
+    public void Every_recipe_renders_a_sound_at_the_loudness_its_volume_asks_for()
     {
         foreach (string name in SoundRecipes.Names)
         {
-            var clip = SoundRecipes.Find(name)!.Render(name, 0f, 0.8f);
-            Assert.Equal(0.8f, clip.Peak, 3);
+            var clip = SoundRecipes.Find(name)!.Render(name, 0f, 0.5f);
+            // half volume is 6 LU under full
+            Assert.InRange(SoundMeter.Loudness(clip.Samples, clip.SampleRate), SoundRecipe.FullLoudness - 6.5f, SoundRecipe.FullLoudness - 5.5f);
+            Assert.True(clip.Peak <= SoundRecipe.Ceiling, $"{name} peaks at {clip.Peak}");
             Assert.True(Stats.Of(clip).Rms > 0.03f, name);
         }
     }
