@@ -35,12 +35,12 @@ static class SoundBench
         var level = Log.MinLevel;
         Log.MinLevel = LogLevel.Warn;
         var clock = Stopwatch.StartNew();
-        var library = SoundLibrary.Load(SoundLibrary.DefaultPath);
+        var library = SoundLibrary.Load(SoundTableLoader.DefaultPath);
         double firstReturn = clock.Elapsed.TotalMilliseconds;
         library.Rendered.Wait();
         double firstReady = clock.Elapsed.TotalMilliseconds;
         clock.Restart();
-        var again = SoundLibrary.Load(SoundLibrary.DefaultPath);
+        var again = SoundLibrary.Load(SoundTableLoader.DefaultPath);
         double againReturn = clock.Elapsed.TotalMilliseconds;
         again.Rendered.Wait();
         double againReady = clock.Elapsed.TotalMilliseconds;

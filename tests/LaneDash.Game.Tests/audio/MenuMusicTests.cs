@@ -1,4 +1,5 @@
 using LaneDash.Engine.Audio;
+using LaneDash.Engine.Automation;
 using LaneDash.Engine.UI;
 using LaneDash.Game.Tests.Autoplay;
 using LaneDash.Game.Tests.Support;

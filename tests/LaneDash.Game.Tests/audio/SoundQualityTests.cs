@@ -183,7 +183,7 @@ public class SoundQualityTests
     [Fact]
     public async Task Clips_rendered_in_the_background_are_the_very_clips_a_direct_render_gives()
     {
-        var library = SoundLibrary.Load(SoundLibrary.DefaultPath);
+        var library = SoundLibrary.Load(SoundTableLoader.DefaultPath);
         // asked for at once, some clips render on this thread and the rest on the pool
         var coin = library.ClipsOf(SoundType.Coins)[1];
         await library.Rendered.WaitAsync(TimeSpan.FromSeconds(30));
