@@ -13,6 +13,9 @@ public sealed class ScriptRunner(Script script, IScriptHost host) : IFrameSystem
     /// <summary>How long a press waits for its control to appear.</summary>
     public const double PressTimeoutSeconds = 5.0;
 
+    /// <summary>How long an until step waits for its control; long enough for a whole race.</summary>
+    public const double UntilTimeoutSeconds = 180.0;
+
     /// <summary>Frames a swipe takes from press to release.</summary>
     public const int SwipeFrames = 6;
 
@@ -75,6 +78,11 @@ public sealed class ScriptRunner(Script script, IScriptHost host) : IFrameSystem
                 return Press(press, runtime, elapsed);
             case SwipeStep swipe:
                 return Swipe(swipe, runtime);
+            case UntilStep until:
+                if (host.FindControlCenter(until.ControlName) is not null) return true;
+                if (elapsed >= UntilTimeoutSeconds)
+                    throw new ScriptException(until.Line, $"no active control named '{until.ControlName}' appeared within {UntilTimeoutSeconds:0} s");
+                return false;
             default:
                 throw new ScriptException(step.Line, $"cannot run {step.GetType().Name}");
         }
