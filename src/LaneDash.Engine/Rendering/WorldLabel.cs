@@ -26,6 +26,9 @@ public sealed class WorldLabel : Component
     /// <summary>Beyond this distance from the camera the label is not drawn.</summary>
     public float MaxDistance { get; set; } = 80f;
 
+    /// <summary>From this distance on the label fades, until it is gone at <see cref="MaxDistance"/>.</summary>
+    public float FadeStart { get; set; } = 80f;
+
     public Vector3 WorldPoint => Transform.Position + Offset;
 
     protected override void OnEnable() => RenderWorld.Of(Runtime).Add(this);

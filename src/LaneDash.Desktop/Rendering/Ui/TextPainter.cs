@@ -63,6 +63,18 @@ sealed unsafe class TextPainter
         }
     }
 
+    /// <summary>Width and height of an unwrapped text at a pixel size.</summary>
+    public Vector2 Measure(string content, bool bold, float size)
+    {
+        if (string.IsNullOrEmpty(content)) return Vector2.Zero;
+        var font = bold ? fonts.Bold : fonts.Regular;
+        Encode(content);
+        float height = Layout(font, size, float.PositiveInfinity);
+        float width = 0f;
+        foreach (var line in lines) width = MathF.Max(width, line.Width);
+        return new Vector2(width, height);
+    }
+
     /// <summary>A label centred on a window point (origin top-left), unwrapped, with an optional outline.</summary>
     public void DrawCentered(string content, bool bold, float size, Vector2 center, RColor color, RColor? outline)
     {
