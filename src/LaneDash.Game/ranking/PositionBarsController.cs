@@ -44,8 +44,6 @@ public sealed class PositionBarsController : Component
         data.pos = i;
         int percent = Math.Clamp(calculatePercent(pos), 0, 100);
         data.TextToDisplay = i.ToString(CultureInfo.InvariantCulture) + ": " + percent.ToString(CultureInfo.InvariantCulture) + "% " + name;
-        if (index >= BarsText.Length || BarsText[index] is not { } label) return;
-        label.Content = data.TextToDisplay;
     }
 
     /// <summary>Share of the track covered at z <paramref name="pos"/>, in whole percent (truncated).</summary>
@@ -66,7 +64,12 @@ public sealed class PositionBarsController : Component
         int count = Math.Min(Slots, _Pdata.Length);
         AssignRows(count);
         float dt = Time.DeltaTime;
-        for (int k = 0; k < count; k++) Glide(k, rows[k], dt);
+        for (int k = 0; k < count; k++)
+        {
+            // the new line shows together with the move to its row, never at the row it leaves
+            if (k < BarsText.Length && BarsText[k] is { } label && !ReferenceEquals(label.Content, _Pdata[k].TextToDisplay)) label.Content = _Pdata[k].TextToDisplay;
+            Glide(k, rows[k], dt);
+        }
     }
 
     void AssignRows(int count)

@@ -24,7 +24,7 @@ public sealed class PositionBarsSettleTests : IDisposable
 
     static float Seen(RankingRig rig, int k) => Bar(rig, k).SceneObject.GetComponent<CanvasGroup>()?.Alpha ?? 1f;
 
-    static void AssertNoTextOnText(RankingRig rig, int runners, string when)
+    static void AssertReadable(RankingRig rig, int runners, string when)
     {
         for (int a = 0; a < runners; a++)
         for (int b = a + 1; b < runners; b++)
@@ -33,6 +33,11 @@ public sealed class PositionBarsSettleTests : IDisposable
             float gap = MathF.Abs(Bar(rig, a).Position.Y - Bar(rig, b).Position.Y);
             Assert.True(gap >= TextHeight, $"{when}: bars {a} and {b} are seen {gap:0.#} units apart");
         }
+        // the bars seen, from the top down, read places that never go back
+        var seen = Enumerable.Range(0, runners).Where(k => Seen(rig, k) > 0.02f).OrderByDescending(k => Bar(rig, k).Position.Y)
+            .Select(k => rig.Bars.BarsText[k].Content).ToList();
+        var places = seen.Select(text => int.Parse(text[..text.IndexOf(':')], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.True(places.SequenceEqual(places.Order()), $"{when}: the bars read {string.Join(" / ", seen)} from the top");
     }
 
     static void AssertSettled(RankingRig rig, int runners)
@@ -74,12 +79,12 @@ public sealed class PositionBarsSettleTests : IDisposable
         {
             Assert.True(++frame < 30, "no ranking pass saw the shuffle");
             game.Tick(1);
-            AssertNoTextOnText(rig, 8, $"frame {frame}");
+            AssertReadable(rig, 8, $"frame {frame}");
         }
         for (float t = 0f; t < Settle; t += GameFixture.FrameTime)
         {
             game.Tick(1);
-            AssertNoTextOnText(rig, 8, $"{t:0.000} s after the pass");
+            AssertReadable(rig, 8, $"{t:0.000} s after the pass");
         }
         AssertSettled(rig, 8);
     }
@@ -95,6 +100,6 @@ public sealed class PositionBarsSettleTests : IDisposable
         Assert.Equal(["5: ", "3: ", "3: ", "4: ", "3: "], rig.Bars.BarsText.Take(5).Select(t => t.Content[..3]));
         Assert.Equal([5, 1, 2, 4, 3], Enumerable.Range(0, 5).Select(rig.Bars.RowOf));
         AssertSettled(rig, 5);
-        AssertNoTextOnText(rig, 5, "settled");
+        AssertReadable(rig, 5, "settled");
     }
 }
