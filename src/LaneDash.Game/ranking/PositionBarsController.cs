@@ -12,8 +12,8 @@ namespace LaneDash.Game;
 /// </summary>
 /// <remarks>
 /// Runners that share a place (exactly level) take neighbouring rows in runner order, so no two bars ever aim at
-/// one marker. A bar reaches its row within a quarter second, and a bar away from its row fades out, so two bars
-/// passing each other never show text over text.
+/// one marker. A bar reaches its row within a quarter second, and a bar away from its row fades out (its panel and
+/// its text), so two bars passing each other never show text over text.
 /// </remarks>
 public sealed class PositionBarsController : Component
 {
@@ -34,7 +34,7 @@ public sealed class PositionBarsController : Component
     public Transform? FinishPoint;
     public PositionData[] _Pdata = [.. Enumerable.Range(1, Slots).Select(place => new PositionData { pos = place })];
     readonly int[] rows = new int[Slots];
-    CanvasGroup?[] fades = [];
+    Image?[] panels = [];
 
     /// <summary>Runner <paramref name="index"/> (at z <paramref name="pos"/>) is in place <paramref name="i"/> now.</summary>
     public void ShortUpdate(int i, string name, float pos, int index)
@@ -92,14 +92,18 @@ public sealed class PositionBarsController : Component
         var target = marker.Transform.Position;
         float gap = Vector3.Distance(bar.Position, target);
         bar.Position = Mathx.MoveTowards(bar.Position, target, (gap * GlideRate + GlideSpeed) * dt);
-        if (Fade(index, bar) is not { } fade) return;
+        var label = BarsText[index];
         // a bar with nothing to say yet is not an empty ghost row
-        fade.Alpha = BarsText[index].Content.Length == 0 ? 0f : 1f - Math.Clamp((Vector3.Distance(bar.Position, target) - ShownOffset) / (HiddenOffset - ShownOffset), 0f, 1f);
+        float seen = label.Content.Length == 0 ? 0f
+            : 1f - Math.Clamp((Vector3.Distance(bar.Position, target) - ShownOffset) / (HiddenOffset - ShownOffset), 0f, 1f);
+        var alpha = (byte)MathF.Round(seen * 255f);
+        label.Color = label.Color with { A = alpha };
+        if (Panel(index, bar) is { } panel) panel.Color = panel.Color with { A = alpha };
     }
 
-    CanvasGroup? Fade(int index, Transform bar)
+    Image? Panel(int index, Transform bar)
     {
-        if (fades.Length != BarsText.Length) fades = new CanvasGroup?[BarsText.Length];
-        return fades[index] ??= bar.SceneObject.GetComponent<CanvasGroup>() ?? bar.SceneObject.AddComponent<CanvasGroup>();
+        if (panels.Length != BarsText.Length) panels = new Image?[BarsText.Length];
+        return panels[index] ??= bar.SceneObject.GetComponent<Image>();
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using LaneDash.Engine.Core;
-using LaneDash.Engine.UI;
 using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Ranking;
@@ -22,7 +21,7 @@ public sealed class PositionBarsSettleTests : IDisposable
 
     static Transform Bar(RankingRig rig, int k) => rig.Bars.BarsText[k].Transform.Parent!;
 
-    static float Seen(RankingRig rig, int k) => Bar(rig, k).SceneObject.GetComponent<CanvasGroup>()?.Alpha ?? 1f;
+    static float Seen(RankingRig rig, int k) => rig.Bars.BarsText[k].Color.A / 255f;
 
     static void AssertReadable(RankingRig rig, int runners, string when)
     {
