@@ -59,14 +59,14 @@ public sealed class PositionBarsController : Component
     /// <summary>The 1-based row runner slot <paramref name="index"/> is shown in: its place, ties broken by slot.</summary>
     public int RowOf(int index) => index >= 0 && index < Slots ? rows[index] : 0;
 
-    protected override void Update()
+    protected override void LateUpdate()
     {
         int count = Math.Min(Slots, _Pdata.Length);
         AssignRows(count);
         float dt = Time.DeltaTime;
         for (int k = 0; k < count; k++)
         {
-            // the new line shows together with the move to its row, never at the row it leaves
+            // after the frame's ranking pass: the new line shows with the move to its row, in the frame the tags change
             if (k < BarsText.Length && BarsText[k] is { } label && !ReferenceEquals(label.Content, _Pdata[k].TextToDisplay)) label.Content = _Pdata[k].TextToDisplay;
             Glide(k, rows[k], dt);
         }

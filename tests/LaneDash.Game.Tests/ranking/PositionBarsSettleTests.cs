@@ -37,6 +37,14 @@ public sealed class PositionBarsSettleTests : IDisposable
             .Select(k => rig.Bars.BarsText[k].Content).ToList();
         var places = seen.Select(text => int.Parse(text[..text.IndexOf(':')], System.Globalization.CultureInfo.InvariantCulture)).ToList();
         Assert.True(places.SequenceEqual(places.Order()), $"{when}: the bars read {string.Join(" / ", seen)} from the top");
+        // and a bar seen says the place its runner's tag says
+        for (int k = 0; k < runners; k++)
+        {
+            if (Seen(rig, k) <= 0.02f) continue;
+            string text = rig.Bars.BarsText[k].Content;
+            Assert.True(text.StartsWith(RankingRig.Label(rig.Runners[k]).Text[..^2] + ":", StringComparison.Ordinal),
+                $"{when}: bar {k} reads {text}, its runner's tag {RankingRig.Label(rig.Runners[k]).Text}");
+        }
     }
 
     static void AssertSettled(RankingRig rig, int runners)
