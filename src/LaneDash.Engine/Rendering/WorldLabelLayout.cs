@@ -45,6 +45,26 @@ public static class WorldLabelLayout
         }
     }
 
+    /// <summary>
+    /// Collects into <paramref name="rects"/> (grown as needed) the screen rectangles of what the interface shows: every
+    /// visible item but texts with nothing to say and tints spread over more than half the screen. Returns the count.
+    /// </summary>
+    public static int InterfaceRects(IReadOnlyList<UiDrawItem> items, float screenWidth, float screenHeight, ref Rect[] rects)
+    {
+        int count = 0;
+        float half = screenWidth * screenHeight * 0.5f;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.Color.A == 0 || item.Graphic is Text { Content.Length: 0 }) continue;
+            var r = item.ScreenRect;
+            if (r.Width * r.Height > half) continue;
+            if (count == rects.Length) Array.Resize(ref rects, Math.Max(16, count * 2));
+            rects[count++] = r;
+        }
+        return count;
+    }
+
     static bool Meets(Rect box, ReadOnlySpan<Rect> others)
     {
         foreach (var other in others)

@@ -75,4 +75,30 @@ public sealed class WorldLabelLayoutTests
         // the first reaches into the standings, the second into the bar; the fourth clears the standings but meets the third
         Assert.Equal([0f, 0f, 1f, 0f], alpha);
     }
+
+    // the interface labels keep clear of: panels and texts seen, not a dimming tint over the screen, an empty label,
+    // a panel faded out with its group, or a hidden one
+    [Fact]
+    public void The_interface_is_what_it_shows_less_screen_tints_and_empty_or_faded_things()
+    {
+        using var ui = new UiFixture(540, 960);
+        var canvas = ui.Canvas();
+        var tint = ui.Panel("Tint", canvas, new Vector2(1080f, 1920f));
+        tint.Color = new LaneDash.Engine.Rendering.Color(0, 0, 0, 120);
+        ui.Panel("Standings", canvas, new Vector2(330f, 480f), new Vector2(-300f, 300f));
+        var label = (Text)ui.Rect("Stage", canvas, new Vector2(600f, 80f), new Vector2(0f, 800f)).SceneObject.AddComponent(new Text { Content = "Stage 1" });
+        ui.Rect("Empty", canvas, new Vector2(600f, 80f), new Vector2(0f, -800f)).SceneObject.AddComponent(new Text());
+        var faded = ui.Panel("Faded", canvas, new Vector2(200f, 200f), new Vector2(300f, -300f));
+        faded.SceneObject.AddComponent<CanvasGroup>().Alpha = 0f;
+        ui.Panel("Hidden", canvas, new Vector2(200f, 200f), new Vector2(300f, 300f)).SceneObject.SetActive(false);
+        var items = ui.Events.BuildDrawList();
+
+        var rects = Array.Empty<Rect>();
+        int count = WorldLabelLayout.InterfaceRects(items, 540f, 960f, ref rects);
+
+        var expected = items.Where(i => i.Graphic.SceneObject.Name is "Standings" or "Stage").Select(i => i.ScreenRect).ToArray();
+        Assert.Equal(2, expected.Length);
+        Assert.Equal(expected, rects.Take(count));
+        Assert.Equal(label, items.Single(i => i.ScreenRect == rects[1]).Graphic);
+    }
 }

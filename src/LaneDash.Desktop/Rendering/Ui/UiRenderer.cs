@@ -67,23 +67,11 @@ sealed class UiRenderer : IDisposable
 
     static float LabelSize(WorldLabel label, int screenHeight) => label.FontSize * screenHeight / 1920f;
 
-    // What the interface showed this frame, less tints over most of the screen and empty texts.
+    // What the interface showed this frame.
     ReadOnlySpan<Rect> InterfaceRects(GameRuntime runtime, int screenWidth, int screenHeight)
     {
-        var ui = runtime.GetSystem<UiEventSystem>();
-        if (ui is null) return [];
-        var items = ui.DrawList;
-        int count = 0;
-        float half = screenWidth * (float)screenHeight * 0.5f;
-        for (int i = 0; i < items.Count; i++)
-        {
-            var item = items[i];
-            if (item.Color.A == 0 || item.Graphic is Text { Content.Length: 0 }) continue;
-            var r = item.ScreenRect;
-            if (r.Width * r.Height > half) continue;
-            if (count == interfaceRects.Length) Array.Resize(ref interfaceRects, count * 2);
-            interfaceRects[count++] = r;
-        }
+        if (runtime.GetSystem<UiEventSystem>() is not { } ui) return [];
+        int count = WorldLabelLayout.InterfaceRects(ui.DrawList, screenWidth, screenHeight, ref interfaceRects);
         return interfaceRects.AsSpan(0, count);
     }
 
