@@ -15,6 +15,7 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
     const float MaxFrameTime = 0.1f;
     readonly DeviceInput devices = new();
     WindowSettings windowed = WindowSettings.Default;
+    bool scriptFullscreenKeyHeld;
 
     public int Run(CancellationToken stop)
     {
@@ -55,6 +56,7 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
                 RememberWindowedSize();
                 if (!loop.DrivesInput) devices.Read(runtime.Input, runtime.Screen.Height);
                 loop.RunFrame(dt);
+                ToggleFullscreenOnScriptKey();
                 renderer.Draw(runtime, shots);
                 end = loop.CheckEnd();
             }
@@ -75,6 +77,15 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
         if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
         if (runtime.Screen.Width != windowed.Width || runtime.Screen.Height != windowed.Height)
             windowed = new WindowSettings(runtime.Screen.Width, runtime.Screen.Height);
+    }
+
+    // A script's F11 reaches only the game's input, not raylib's keyboard; its press is the held key's rising edge,
+    // the press flags being cleared by the end of the frame.
+    void ToggleFullscreenOnScriptKey()
+    {
+        bool held = loop.HasScript && runtime.Input.GetKey(Engine.Input.Key.F11);
+        if (held && !scriptFullscreenKeyHeld) Raylib.ToggleBorderlessWindowed();
+        scriptFullscreenKeyHeld = held;
     }
 
     static void ToggleFullscreenOnRequest()

@@ -5,7 +5,7 @@ namespace LaneDash.Engine.Automation;
 
 /// <summary>
 /// A parsed automation script. One command per line: <c>wait SECONDS</c>, <c>press NAME</c>,
-/// <c>swipe left|right|up|down</c>, <c>key NAME</c>, <c>shot PATH</c>; <c>#</c> starts a comment.
+/// <c>until NAME</c>, <c>swipe left|right|up|down</c>, <c>key NAME</c>, <c>shot PATH</c>; <c>#</c> starts a comment.
 /// </summary>
 public sealed class Script
 {
@@ -58,6 +58,8 @@ public sealed class Script
                 return new WaitStep(number, seconds);
             case "press":
                 return new PressStep(number, Require(number, command, argument, "a control name"));
+            case "until":
+                return new UntilStep(number, Require(number, command, argument, "a control name"));
             case "swipe":
                 if (long.TryParse(argument, out _) || !Enum.TryParse(argument, ignoreCase: true, out SwipeDirection direction))
                     throw new ScriptException(number, $"swipe needs left, right, up or down, got '{argument}'");

@@ -16,6 +16,9 @@ public sealed class ScriptRunner(Script script, IScriptHost host) : IFrameSystem
     /// <summary>A script's swipe: across 30 % of the screen through its centre, over six frames.</summary>
     public static readonly SwipeShape ScriptSwipe = new(6, new Vector2(0.5f, 0.5f), 0.3f, 0.3f, 0.5f);
 
+    /// <summary>How long an until step waits for its control; long enough for a whole race.</summary>
+    public const double UntilTimeoutSeconds = 180.0;
+
     readonly PointerGesture gesture = new();
     int index;
     int phase;
@@ -72,6 +75,11 @@ public sealed class ScriptRunner(Script script, IScriptHost host) : IFrameSystem
                 return Press(press, runtime, elapsed);
             case SwipeStep swipe:
                 return Play(swipe, runtime);
+            case UntilStep until:
+                if (host.FindControlCenter(until.ControlName) is not null) return true;
+                if (elapsed >= UntilTimeoutSeconds)
+                    throw new ScriptException(until.Line, $"no active control named '{until.ControlName}' appeared within {UntilTimeoutSeconds:0} s");
+                return false;
             default:
                 throw new ScriptException(step.Line, $"cannot run {step.GetType().Name}");
         }

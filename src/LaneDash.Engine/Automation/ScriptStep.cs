@@ -11,6 +11,9 @@ public sealed record WaitStep(int Line, double Seconds) : ScriptStep(Line);
 /// <summary>Clicks the active UI control whose scene object has this name.</summary>
 public sealed record PressStep(int Line, string ControlName) : ScriptStep(Line);
 
+/// <summary>Waits, touching no input, until the active control on the scene object of this name is shown.</summary>
+public sealed record UntilStep(int Line, string ControlName) : ScriptStep(Line);
+
 /// <summary>Drags the pointer across the screen in one direction.</summary>
 public sealed record SwipeStep(int Line, SwipeDirection Direction) : ScriptStep(Line);
 

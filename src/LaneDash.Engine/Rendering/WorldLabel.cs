@@ -27,6 +27,9 @@ public sealed class WorldLabel : Component
     /// <summary>Beyond this distance from the camera the label is not drawn.</summary>
     public float MaxDistance { get; set; } = 80f;
 
+    /// <summary>From this distance on the label fades, until it is gone at <see cref="MaxDistance"/>.</summary>
+    public float FadeStart { get; set; } = 80f;
+
     public Vector3 WorldPoint => Transform.Position + Offset;
 
     /// <summary>Where the label is drawn: the labelled point moved with the body carrying it, as its shapes are.</summary>

@@ -5,12 +5,15 @@ namespace LaneDash.Engine.UI;
 
 /// <summary>
 /// Root of a UI tree. Lays its children out in reference units and scales them to the screen: the scale
-/// is the width ratio, the height ratio, or a logarithmic blend of the two set by <see cref="MatchWidthOrHeight"/>.
+/// is the width ratio, the height ratio, or a logarithmic blend of the two set by <see cref="MatchWidthOrHeight"/>;
+/// or, in <see cref="CanvasScaleMode.Shrink"/>, the smaller of the two ratios.
 /// Canvas space has its origin at the bottom-left of the screen, y up, in reference units.
 /// </summary>
 public sealed class Canvas : Component
 {
     public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
+
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.MatchWidthOrHeight;
 
     /// <summary>0 matches the reference width, 1 the reference height, values between blend.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
@@ -28,6 +31,8 @@ public sealed class Canvas : Component
         get
         {
             var screen = ScreenSize;
+            if (ScaleMode == CanvasScaleMode.Shrink)
+                return MathF.Min(screen.X / MathF.Max(1f, ReferenceResolution.X), screen.Y / MathF.Max(1f, ReferenceResolution.Y));
             float logWidth = MathF.Log2(screen.X / MathF.Max(1f, ReferenceResolution.X));
             float logHeight = MathF.Log2(screen.Y / MathF.Max(1f, ReferenceResolution.Y));
             float match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);

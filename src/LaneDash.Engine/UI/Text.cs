@@ -34,4 +34,7 @@ public sealed class Text : Graphic
     public float BestFitMinSize { get; set; } = 12f;
 
     public float BestFitMaxSize { get; set; } = 80f;
+
+    /// <summary>An unwrapped line still wider than the rectangle (at the smallest best-fit size) ends in "…" at its edge.</summary>
+    public bool Ellipsis { get; set; }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using LaneDash.Engine.Core;
+using LaneDash.Engine.Maths;
 using LaneDash.Engine.UI;
 
 namespace LaneDash.Game;
@@ -9,15 +10,31 @@ namespace LaneDash.Game;
 /// The side display of the race: one bar per runner reading "place: percent% name", each bar gliding to the marker of
 /// its runner's current place. Serves twelve runner slots.
 /// </summary>
+/// <remarks>
+/// Runners that share a place (exactly level) take neighbouring rows in runner order, so no two bars ever aim at
+/// one marker. A bar reaches its row within a quarter second, and a bar away from its row fades out (its panel and
+/// its text), so two bars passing each other never show text over text.
+/// </remarks>
 public sealed class PositionBarsController : Component
 {
     public const int Slots = 12;
-    const float GlideRate = 3f;
+
+    /// <summary>Share of the remaining way a bar closes per second, on top of <see cref="GlideSpeed"/>.</summary>
+    const float GlideRate = 24f;
+
+    /// <summary>Reference units per second a bar always moves at least, so the last bit of a glide ends.</summary>
+    const float GlideSpeed = 600f;
+
+    /// <summary>A bar this close to its row is fully seen, one at <see cref="HiddenOffset"/> or further not at all.</summary>
+    const float ShownOffset = 6f;
+    const float HiddenOffset = 15f;
 
     public SceneObject[] PositionBars = [];
     public Text[] BarsText = [];
     public Transform? FinishPoint;
     public PositionData[] _Pdata = [.. Enumerable.Range(1, Slots).Select(place => new PositionData { pos = place })];
+    readonly int[] rows = new int[Slots];
+    Image?[] panels = [];
 
     /// <summary>Runner <paramref name="index"/> (at z <paramref name="pos"/>) is in place <paramref name="i"/> now.</summary>
     public void ShortUpdate(int i, string name, float pos, int index)
@@ -27,9 +44,6 @@ public sealed class PositionBarsController : Component
         data.pos = i;
         int percent = Math.Clamp(calculatePercent(pos), 0, 100);
         data.TextToDisplay = i.ToString(CultureInfo.InvariantCulture) + ": " + percent.ToString(CultureInfo.InvariantCulture) + "% " + name;
-        if (index >= BarsText.Length || BarsText[index] is not { } label) return;
-        label.Content = data.TextToDisplay;
-        Glide(index, i, Time.DeltaTime);
     }
 
     /// <summary>Share of the track covered at z <paramref name="pos"/>, in whole percent (truncated).</summary>
@@ -42,17 +56,54 @@ public sealed class PositionBarsController : Component
         return (int)Math.Clamp(share, -1e9f, 1e9f);
     }
 
-    protected override void Update()
+    /// <summary>The 1-based row runner slot <paramref name="index"/> is shown in: its place, ties broken by slot.</summary>
+    public int RowOf(int index) => index >= 0 && index < Slots ? rows[index] : 0;
+
+    protected override void LateUpdate()
     {
-        float step = GlideRate * Time.DeltaTime;
-        for (int k = 0; k < Slots && k < _Pdata.Length; k++) Glide(k, _Pdata[k].pos, step);
+        int count = Math.Min(Slots, _Pdata.Length);
+        AssignRows(count);
+        float dt = Time.DeltaTime;
+        for (int k = 0; k < count; k++)
+        {
+            // after the frame's ranking pass: the new line shows with the move to its row, in the frame the tags change
+            if (k < BarsText.Length && BarsText[k] is { } label && !ReferenceEquals(label.Content, _Pdata[k].TextToDisplay)) label.Content = _Pdata[k].TextToDisplay;
+            Glide(k, rows[k], dt);
+        }
     }
 
-    // The bar is the label's parent; it moves that share of the way to its place's marker.
-    void Glide(int index, int place, float share)
+    void AssignRows(int count)
+    {
+        for (int k = 0; k < count; k++)
+        {
+            int row = 1;
+            int place = _Pdata[k].pos;
+            for (int j = 0; j < count; j++)
+                if (j != k && (_Pdata[j].pos < place || (_Pdata[j].pos == place && j < k))) row++;
+            rows[k] = row;
+        }
+    }
+
+    // The bar is the label's parent; it closes on its row's marker and is seen only once it is nearly there.
+    void Glide(int index, int row, float dt)
     {
         if (index >= BarsText.Length || BarsText[index]?.Transform.Parent is not { } bar) return;
-        if (place < 1 || place > PositionBars.Length || PositionBars[place - 1] is not { } marker) return;
-        bar.Position = Vector3.Lerp(bar.Position, marker.Transform.Position, Math.Clamp(share, 0f, 1f));
+        if (row < 1 || row > PositionBars.Length || PositionBars[row - 1] is not { } marker) return;
+        var target = marker.Transform.Position;
+        float gap = Vector3.Distance(bar.Position, target);
+        bar.Position = Mathx.MoveTowards(bar.Position, target, (gap * GlideRate + GlideSpeed) * dt);
+        var label = BarsText[index];
+        // a bar with nothing to say yet is not an empty ghost row
+        float seen = label.Content.Length == 0 ? 0f
+            : 1f - Math.Clamp((Vector3.Distance(bar.Position, target) - ShownOffset) / (HiddenOffset - ShownOffset), 0f, 1f);
+        var alpha = (byte)MathF.Round(seen * 255f);
+        label.Color = label.Color with { A = alpha };
+        if (Panel(index, bar) is { } panel) panel.Color = panel.Color with { A = alpha };
+    }
+
+    Image? Panel(int index, Transform bar)
+    {
+        if (panels.Length != BarsText.Length) panels = new Image?[BarsText.Length];
+        return panels[index] ??= bar.SceneObject.GetComponent<Image>();
     }
 }

@@ -89,12 +89,14 @@ sealed class RaceHud
             var bar = UiKit.Place(column, $"Bar{i}", new Vector2(0.5f, 0.5f), at, BarSize);
             bar.AddComponent<Image>().Sprite = UiKit.Panel(mine ? new Color(255, 226, 80, 235) : new Color(255, 255, 255, 200),
                 mine ? new Color(255, 170, 30, 235) : new Color(205, 220, 255, 200), 24f);
-            var label = UiKit.Label(bar, "Text", "", 30f, new Vector2(0.5f, 0.5f), new Vector2(8f, 0f), BarSize - new Vector2(24f, 4f), UiKit.Ink);
+            // the text keeps clear of the rounded ends; a name too long even at the smallest size ends in an ellipsis
+            var label = UiKit.Label(bar, "Text", "", 30f, new Vector2(0.5f, 0.5f), Vector2.Zero, BarSize - new Vector2(40f, 4f), UiKit.Ink);
             label.Alignment = TextAnchor.MiddleLeft;
             label.Wrap = false;
             label.BestFit = true;
             label.BestFitMaxSize = 30f;
-            label.BestFitMinSize = 18f;
+            label.BestFitMinSize = 20f;
+            label.Ellipsis = true;
             label.OutlineColor = null;
             label.ShadowColor = null;
             labels[i] = label;

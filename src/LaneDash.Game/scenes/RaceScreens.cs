@@ -32,7 +32,8 @@ sealed class RaceScreens
     {
         UiEventSystem.Of(runtime);
         var canvas = runtime.Create("Canvas");
-        canvas.AddComponent<Canvas>();
+        // the screens are laid out for a portrait phone; on a wide window they keep that size and spread to the edges
+        canvas.AddComponent<Canvas>().ScaleMode = CanvasScaleMode.Shrink;
         var hud = RaceHud.Build(canvas, main, runners, finishLine);
         var (startScreen, stage, keys) = StartScreen(canvas, start);
         return new RaceScreens

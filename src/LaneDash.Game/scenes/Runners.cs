@@ -16,6 +16,8 @@ static class Runners
     const float StandingCenter = 0.35f;
     const float StandingHeight = 0.7f;
     const float LabelHeight = 1.45f;
+    const float LabelFadeStart = 20f;
+    const float LabelMaxDistance = 32f;
     // a lane change of 1.25 takes about a seventh of a second
     const float LaneChangeFactor = 4.5f;
 
@@ -146,6 +148,9 @@ static class Runners
         label.FontSize = 46f;
         label.Color = color;
         label.OutlineColor = new Color(30, 20, 60, 230);
+        // tags of runners far up the track would only pile up near the horizon
+        label.FadeStart = LabelFadeStart;
+        label.MaxDistance = LabelMaxDistance;
         label.Enabled = false;
         runner.AddComponent<PositionManager>().CurrentPositionText = label;
     }

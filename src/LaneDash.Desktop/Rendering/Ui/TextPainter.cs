@@ -10,13 +10,24 @@ namespace LaneDash.Desktop.Rendering.Ui;
 /// Lays out and draws a text in a box: line breaks, word wrap at the box width, best fit, alignment, outline and
 /// shadow. Text goes to raylib as UTF-8 from a reused buffer, so a frame of labels allocates nothing.
 /// </summary>
-sealed unsafe class TextPainter(FontSet fonts)
+sealed unsafe class TextPainter
 {
     const float LineHeight = 1.18f;
     const float Spacing = 0.01f;
     readonly List<(int Start, int End, float Width)> lines = [];
     byte[] utf8 = new byte[256];
     int length;
+    readonly FontSet fonts;
+    // the prefix measure the ellipsis search calls, made once so that a cut label allocates nothing per frame
+    readonly Func<int, float> prefixWidth;
+    Font measureFont;
+    float measureSize;
+
+    public TextPainter(FontSet fonts)
+    {
+        this.fonts = fonts;
+        prefixWidth = end => Width(measureFont, 0, end, measureSize);
+    }
 
     public void Draw(Text text, Box box, RColor color, float scale)
     {
@@ -26,6 +37,11 @@ sealed unsafe class TextPainter(FontSet fonts)
         float size = text.FontSize * scale;
         if (text.BestFit) size = BestFit(font, text, box, scale);
         float blockHeight = Layout(font, size, text.Wrap ? box.W : float.PositiveInfinity);
+        if (text.Ellipsis && !text.Wrap && lines.Count == 1 && lines[0].Width > box.W + 0.5f)
+        {
+            Ellipsize(font, size, box.W);
+            blockHeight = Layout(font, size, float.PositiveInfinity);
+        }
         float horizontal = text.Alignment.Horizontal();
         float y = box.Y + (box.H - blockHeight) * (1f - text.Alignment.Vertical());
         var shadow = text.ShadowColor is { } s ? Scaled(s.ToRaylib(), color.A) : default;
@@ -45,6 +61,18 @@ sealed unsafe class TextPainter(FontSet fonts)
             DrawRange(font, start, end, at, size, color);
             y += size * LineHeight;
         }
+    }
+
+    /// <summary>Width and height of an unwrapped text at a pixel size.</summary>
+    public Vector2 Measure(string content, bool bold, float size)
+    {
+        if (string.IsNullOrEmpty(content)) return Vector2.Zero;
+        var font = bold ? fonts.Bold : fonts.Regular;
+        Encode(content);
+        float height = Layout(font, size, float.PositiveInfinity);
+        float width = 0f;
+        foreach (var line in lines) width = MathF.Max(width, line.Width);
+        return new Vector2(width, height);
     }
 
     /// <summary>A label centred on a window point (origin top-left), unwrapped, with an optional outline.</summary>
@@ -68,6 +96,40 @@ sealed unsafe class TextPainter(FontSet fonts)
             DrawRange(font, start, end, at, size, color);
             y += size * LineHeight;
         }
+    }
+
+    // Cuts the one encoded line at the last character boundary where it and the ellipsis still fit, dropping the
+    // spaces before the cut.
+    void Ellipsize(Font font, float size, float maxWidth)
+    {
+        ReadOnlySpan<byte> mark = "\u2026"u8;
+        if (utf8.Length < length + mark.Length + 1) Array.Resize(ref utf8, length + mark.Length + 1);
+        mark.CopyTo(utf8.AsSpan(length));
+        float markWidth = Width(font, length, length + mark.Length, size);
+        (measureFont, measureSize) = (font, size);
+        int cut = EllipsisCut(utf8.AsSpan(0, length), prefixWidth, markWidth, maxWidth);
+        mark.CopyTo(utf8.AsSpan(cut));
+        length = cut + mark.Length;
+        utf8[length] = 0;
+    }
+
+    /// <summary>
+    /// The byte length to keep of a UTF-8 line so that its first bytes and a mark of width <paramref name="markWidth"/>
+    /// fit in <paramref name="maxWidth"/>: at a character boundary, trailing spaces dropped; 0 when nothing fits.
+    /// </summary>
+    internal static int EllipsisCut(ReadOnlySpan<byte> line, Func<int, float> widthOfFirst, float markWidth, float maxWidth)
+    {
+        int cut = line.Length;
+        while (cut > 0)
+        {
+            // step back over one whole character: continuation bytes are 10xxxxxx
+            do cut--;
+            while (cut > 0 && (line[cut] & 0xC0) == 0x80);
+            int kept = cut;
+            while (kept > 0 && line[kept - 1] == (byte)' ') kept--;
+            if (widthOfFirst(kept) + markWidth <= maxWidth + 0.5f) return kept;
+        }
+        return 0;
     }
 
     float BestFit(Font font, Text text, Box box, float scale)

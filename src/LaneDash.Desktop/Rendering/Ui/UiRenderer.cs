@@ -15,24 +15,64 @@ sealed class UiRenderer : IDisposable
 {
     readonly FontSet fonts = new();
     readonly TextPainter text;
+    // a label's box reaches this share of its text height beyond the glyphs, so neighbours keep a gap
+    const float LabelMargin = 0.3f;
+    LabelPlacement[] placements = new LabelPlacement[16];
+    Rect[] interfaceRects = new Rect[64];
 
     public UiRenderer() => text = new TextPainter(fonts);
 
-    /// <summary>Labels of world points, where the main camera sees them, smaller with the screen.</summary>
+    /// <summary>
+    /// Labels of world points, where the main camera sees them, smaller with the screen. Far labels fade, a nearer label
+    /// hides a farther one it would overlap, and none is drawn where the interface is.
+    /// </summary>
     public void DrawWorldLabels(GameRuntime runtime, int screenWidth, int screenHeight)
     {
         var world = RenderWorld.Of(runtime);
         var camera = world.MainCamera;
         var labels = world.Labels;
         if (camera is null || labels.Count == 0) return;
+        int count = 0;
         for (int i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
             var p = camera.WorldToScreenPoint(label.DrawPoint, screenWidth, screenHeight);
             if (p.Z < camera.NearClip || p.Z > label.MaxDistance) continue;
-            float size = label.FontSize * screenHeight / 1920f;
-            text.DrawCentered(label.Text, label.Bold, size, new Vector2(p.X, screenHeight - p.Y), label.Color.ToRaylib(), label.OutlineColor?.ToRaylib());
+            float fade = WorldLabelLayout.DistanceFade(p.Z, label.FadeStart, label.MaxDistance);
+            if (fade < WorldLabelLayout.MinAlpha || string.IsNullOrEmpty(label.Text)) continue;
+            var size = text.Measure(label.Text, label.Bold, LabelSize(label, screenHeight));
+            if (count == placements.Length) Array.Resize(ref placements, count * 2);
+            placements[count++] = new LabelPlacement
+            {
+                Index = i,
+                Box = Rect.FromCenter(new Vector2(p.X, p.Y), size + new Vector2(size.Y * LabelMargin)),
+                Distance = p.Z,
+                Alpha = fade,
+            };
         }
+        WorldLabelLayout.Resolve(placements.AsSpan(0, count), InterfaceRects(runtime, screenWidth, screenHeight));
+        for (int i = 0; i < count; i++)
+        {
+            var placed = placements[i];
+            if (placed.Alpha < WorldLabelLayout.MinAlpha) continue;
+            var label = labels[placed.Index];
+            var color = label.Color.ToRaylib();
+            var outline = label.OutlineColor?.ToRaylib();
+            color.A = (byte)(color.A * placed.Alpha);
+            if (outline is { } o) outline = o with { A = (byte)(o.A * placed.Alpha) };
+            var centre = placed.Box.Center;
+            text.DrawCentered(label.Text, label.Bold, LabelSize(label, screenHeight), new Vector2(centre.X, screenHeight - centre.Y), color, outline);
+        }
+    }
+
+    static float LabelSize(WorldLabel label, int screenHeight) => label.FontSize * screenHeight / 1920f;
+
+    // What the interface showed this frame.
+    ReadOnlySpan<Rect> InterfaceRects(GameRuntime runtime, int screenWidth, int screenHeight)
+    {
+        if (runtime.Services.Find<UiEventSystem>() is not { } ui) return [];
+        int count = WorldLabelLayout.InterfaceRects(ui.DrawList, screenWidth, screenHeight, ref interfaceRects);
+        return interfaceRects.AsSpan(0, count);
     }
 
     public void Draw(GameRuntime runtime, int screenHeight)
