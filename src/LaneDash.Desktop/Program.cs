@@ -4,6 +4,7 @@ using LaneDash.Desktop.Rendering;
 using LaneDash.Engine.Automation;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Diagnostics;
+using LaneDash.Engine.Files;
 using LaneDash.Game;
 
 namespace LaneDash.Desktop;
@@ -63,6 +64,27 @@ static class Program
     }
 
     static int Run(GameOptions options, Script? script, CancellationToken stop)
+    {
+        DataFolderLock? folderLock;
+        try
+        {
+            folderLock = DataFolderLock.TryAcquire(options.ResolvedDataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"cannot start: cannot lock the data folder: {e.Message}");
+            return Failed;
+        }
+        if (folderLock is null)
+        {
+            // a second copy would write its own progress over the first one's
+            Log.Error($"cannot start: another copy of LaneDash is using the data folder {options.ResolvedDataDir}");
+            return Failed;
+        }
+        using (folderLock) return RunGame(options, script, stop);
+    }
+
+    static int RunGame(GameOptions options, Script? script, CancellationToken stop)
     {
         using var runtime = new GameRuntime();
         var shots = new ScreenshotQueue();

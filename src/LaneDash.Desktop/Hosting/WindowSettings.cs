@@ -1,5 +1,6 @@
 using System.Text.Json;
 using LaneDash.Engine.Diagnostics;
+using LaneDash.Engine.Files;
 
 namespace LaneDash.Desktop.Hosting;
 
@@ -20,8 +21,8 @@ sealed record WindowSettings(int Width, int Height)
         string path = Path.Combine(directory, FileName);
         try
         {
-            if (!File.Exists(path)) return Default;
-            var loaded = JsonSerializer.Deserialize<WindowSettings>(File.ReadAllText(path));
+            if (SafeFile.ReadText(path, SafeFile.StoreLimit, followLinks: false) is not { } text) return Default;
+            var loaded = JsonSerializer.Deserialize<WindowSettings>(text);
             if (loaded is null || !Plausible(loaded.Width) || !Plausible(loaded.Height)) return Default;
             return loaded;
         }
@@ -39,9 +40,7 @@ sealed record WindowSettings(int Width, int Height)
         try
         {
             Directory.CreateDirectory(directory);
-            string temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(this));
-            File.Move(temp, path, overwrite: true);
+            SafeFile.WriteAtomicText(path, JsonSerializer.Serialize(this));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using LaneDash.Engine.Files;
 
 namespace LaneDash.Engine.Automation;
 
@@ -17,7 +18,7 @@ public sealed class Script
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = SafeFile.ReadText(path, SafeFile.ScriptLimit) ?? throw new FileNotFoundException("no such file");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

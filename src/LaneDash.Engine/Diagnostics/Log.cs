@@ -1,3 +1,4 @@
+using LaneDash.Engine.Files;
 using LaneDash.Engine.Store;
 
 namespace LaneDash.Engine.Diagnostics;
@@ -15,6 +16,7 @@ public static class Log
     static readonly object Gate = new();
     static SinkRegistration[] sinks = [];
     static StreamWriter? file;
+    static FileStream? fileStream;
 
     /// <summary>Lines below this level are dropped everywhere.</summary>
     public static LogLevel MinLevel { get; set; } = LogLevel.Info;
@@ -48,12 +50,13 @@ public static class Log
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         StreamWriter opened;
+        FileStream stream;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             if (File.Exists(path) && new FileInfo(path).Length > RotateBytes)
                 File.Move(path, path + ".1", overwrite: true);
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            stream = SafeFile.OpenAppend(path);
             opened = new StreamWriter(stream) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -63,18 +66,31 @@ public static class Log
         }
         lock (Gate)
         {
-            file?.Dispose();
+            DropFile();
             file = opened;
+            fileStream = stream;
         }
     }
 
     /// <summary>Stops writing to the log file, if one is open.</summary>
     public static void CloseFile()
     {
-        lock (Gate)
+        lock (Gate) DropFile();
+    }
+
+    // The writer is not disposed: it would try to flush what just failed and throw again.
+    static void DropFile()
+    {
+        var stream = fileStream;
+        file = null;
+        fileStream = null;
+        try
         {
-            file?.Dispose();
-            file = null;
+            stream?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // the descriptor is released all the same
         }
     }
 
@@ -102,11 +118,10 @@ public static class Log
         {
             file.WriteLine(DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ") + " " + line);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
         {
             // A full or vanished disk must not take the game down; stderr still has the line.
-            file.Dispose();
-            file = null;
+            DropFile();
             Console.Error.WriteLine("warn: log: file closed after a write failed: " + e.Message);
         }
     }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using LaneDash.Engine.Audio;
+using LaneDash.Engine.Files;
 
 namespace LaneDash.Game;
 
@@ -16,7 +17,7 @@ public static class SoundTableLoader
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = SafeFile.ReadText(path, SafeFile.ContentLimit) ?? throw new FileNotFoundException("no such file");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

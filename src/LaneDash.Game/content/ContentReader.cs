@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using LaneDash.Engine.Files;
 
 namespace LaneDash.Game;
 
@@ -17,7 +18,7 @@ readonly struct ContentReader(string file)
         string text;
         try
         {
-            text = System.IO.File.ReadAllText(path);
+            text = SafeFile.ReadText(path, SafeFile.ContentLimit) ?? throw new FileNotFoundException("no such file");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
