@@ -56,7 +56,9 @@ public static class GameSetup
         GameConstants.Store = store;
         PlatformDefaults.Register(runtime, options.ResolvedDataDir);
         SoundLibrary.Install(runtime, SoundLibrary.DefaultPath);
-        runtime.Services.Set(GameContent.LoadShipped());
+        var content = GameContent.LoadShipped();
+        runtime.Services.Set(content);
+        StoredValueCheck.Apply(store, content.Roster.Count);
         AddRaceSystems(runtime, options);
         runtime.Scenes.LoadSceneNow(firstScene);
     }

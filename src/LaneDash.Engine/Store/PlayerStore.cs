@@ -57,6 +57,9 @@ public sealed class PlayerStore
 
     public bool HasKey(string key) => Get(key) is not null;
 
+    /// <summary>The type of the stored value (int, float or string), or null when the key is missing.</summary>
+    public Type? TypeOf(string key) => Get(key)?.GetType();
+
     public void SetInt(string key, int value) => Set(key, value);
 
     public void SetFloat(string key, float value) => Set(key, value);
