@@ -102,12 +102,17 @@ static class Program
             HostServices.Register(runtime, options, shots);
         GameSetup.Configure(runtime, options);
         }
+        catch (BadOptionException e)
+        {
+            Console.Error.WriteLine($"LaneDash: {e.Message} (see --help)");
+            return BadArguments;
+        }
         catch (Exception e)
         {
             Log.Error($"cannot start: {e.Message}");
             return Failed;
         }
-        var loop = new FrameLoop(runtime, options, runner);
+        var loop = new FrameLoop(runtime, options, runner, shots);
         return options.Headless
             ? HeadlessHost.Run(runtime, loop, stop)
             : new WindowHost(runtime, loop, options.ResolvedDataDir, shots).Run(stop);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using LaneDash.Engine.Diagnostics;
 using LaneDash.Engine.Files;
 
 namespace LaneDash.Engine.Automation;
@@ -9,6 +10,9 @@ namespace LaneDash.Engine.Automation;
 /// </summary>
 public sealed class Script
 {
+    /// <summary>The longest wait a script may ask for: a day.</summary>
+    public const double MaxWaitSeconds = 86400;
+
     Script(IReadOnlyList<ScriptStep> steps) => Steps = steps;
 
     public IReadOnlyList<ScriptStep> Steps { get; }
@@ -22,7 +26,7 @@ public sealed class Script
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ScriptException(0, $"cannot read {path}: {e.Message}");
+            throw new ScriptException(0, $"cannot read {Printable.Text(path)}: {Printable.Text(e.Message)}");
         }
         return Parse(text);
     }
@@ -53,22 +57,23 @@ public sealed class Script
         {
             case "wait":
                 if (!double.TryParse(argument, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds)
-                    || !double.IsFinite(seconds) || seconds < 0)
-                    throw new ScriptException(number, $"wait needs a number of seconds >= 0, got '{argument}'");
+                    || !double.IsFinite(seconds) || seconds < 0 || seconds > MaxWaitSeconds)
+                    throw new ScriptException(number, $"wait needs a number of seconds from 0 to {MaxWaitSeconds:0}, got '{Printable.Text(argument)}'");
                 return new WaitStep(number, seconds);
             case "press":
                 return new PressStep(number, Require(number, command, argument, "a control name"));
             case "swipe":
-                if (long.TryParse(argument, out _) || !Enum.TryParse(argument, ignoreCase: true, out SwipeDirection direction))
-                    throw new ScriptException(number, $"swipe needs left, right, up or down, got '{argument}'");
+                // one plain name only: enum parsing would also take numbers and comma lists ("up, right")
+                if (!argument.All(char.IsAsciiLetter) || !Enum.TryParse(argument, ignoreCase: true, out SwipeDirection direction))
+                    throw new ScriptException(number, $"swipe needs left, right, up or down, got '{Printable.Text(argument)}'");
                 return new SwipeStep(number, direction);
             case "key":
                 return new KeyStep(number, KeyNames.Parse(Require(number, command, argument, "a key name"))
-                    ?? throw new ScriptException(number, $"unknown key '{argument}'"));
+                    ?? throw new ScriptException(number, $"unknown key '{Printable.Text(argument)}'"));
             case "shot":
                 return new ShotStep(number, Require(number, command, argument, "a file path"));
             default:
-                throw new ScriptException(number, $"unknown command '{command}'");
+                throw new ScriptException(number, $"unknown command '{Printable.Text(command)}'");
         }
     }
 
