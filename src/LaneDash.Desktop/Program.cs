@@ -97,6 +97,7 @@ static class Program
             runner = new ScriptRunner(script, host);
             runtime.AddSystem(runner);
         }
+        if (!options.Headless) NativeLog.Install();
         try
         {
             HostServices.Register(runtime, options, shots);

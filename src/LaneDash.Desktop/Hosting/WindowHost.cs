@@ -20,7 +20,6 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
     {
         var settings = WindowSettings.Load(settingsDirectory);
         windowed = settings;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(settings.Width, settings.Height, "LaneDash");
         if (!Raylib.IsWindowReady())
