@@ -27,7 +27,7 @@ static class Program
             Console.Error.WriteLine($"LaneDash: {parsed.Error} (see --help)");
             return BadArguments;
         }
-        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable, File.Exists) is { } problem)
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
         {
             Console.Error.WriteLine($"LaneDash: cannot open a window: {problem} (--headless runs without one)");
             return Failed;

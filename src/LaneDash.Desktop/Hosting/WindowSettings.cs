@@ -48,5 +48,9 @@ sealed record WindowSettings(int Width, int Height)
         }
     }
 
+    /// <summary>A size that fits a monitor of the given size (left alone when the monitor size is unknown).</summary>
+    public static (int Width, int Height) Fit(int width, int height, int monitorWidth, int monitorHeight) =>
+        (monitorWidth > 0 ? Math.Min(width, monitorWidth) : width, monitorHeight > 0 ? Math.Min(height, monitorHeight) : height);
+
     static bool Plausible(int side) => side is >= MinSide and <= MaxSide;
 }

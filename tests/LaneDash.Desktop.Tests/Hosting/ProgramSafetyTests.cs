@@ -174,4 +174,22 @@ public sealed class ProgramSafetyTests : IDisposable
         Assert.DoesNotContain("ALSA lib", result.Stderr);
         Assert.All(result.StderrLines, l => Assert.Matches("^(info|warn|error): |^window: ", l));
     }
+
+    [WindowFact]
+    public void A_stored_window_size_larger_than_the_screen_opens_cut_to_the_screen()
+    {
+        Directory.CreateDirectory(program.DataDir);
+        File.WriteAllText(Path.Combine(program.DataDir, "window.json"), """{"Width":4000,"Height":3000}""");
+        string shot = Path.Combine(program.Root, "big.png");
+        var path = program.WriteFile("shot.txt", $"wait 0.2\nshot {shot}\n");
+
+        var result = program.Run(window: true, "--script", path, "--data-dir", program.DataDir);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var image = PngImage.Load(shot);
+        // the tests' own Xvfb screen is 1280 x 1024; a session display may be larger, but not 4000 x 3000
+        Assert.InRange(image.Width, 160, 3999);
+        Assert.InRange(image.Height, 160, 2999);
+        Assert.DoesNotContain("4000", File.ReadAllText(Path.Combine(program.DataDir, "window.json")));
+    }
 }
