@@ -75,6 +75,10 @@ static class CommandLine
             {
                 return Error(e.Message);
             }
+            catch (ArgumentException)
+            {
+                return Error($"{name} needs a usable {option.ValueName}, got '{Printable.Text(value)}'");
+            }
         }
         return new ParsedCommandLine(options, null, ShowHelp: false);
     }

@@ -21,12 +21,25 @@ sealed record WindowSettings(int Width, int Height)
         string path = Path.Combine(directory, FileName);
         try
         {
-            if (SafeFile.ReadText(path, SafeFile.StoreLimit, followLinks: false) is not { } text) return Default;
+            return SafeFile.ReadText(path, SafeFile.StoreLimit, followLinks: false) is { } text ? Parse(text, path) : Default;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"window settings: {path} ignored: {e.Message}");
+            return Default;
+        }
+    }
+
+    /// <summary>The settings in <paramref name="text"/>; broken or absurd ones give the first-run size.</summary>
+    public static WindowSettings Parse(string text, string path)
+    {
+        try
+        {
             var loaded = JsonSerializer.Deserialize<WindowSettings>(text);
             if (loaded is null || !Plausible(loaded.Width) || !Plausible(loaded.Height)) return Default;
             return loaded;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
             Log.Warn($"window settings: {path} ignored: {e.Message}");
             return Default;

@@ -58,7 +58,7 @@ public sealed class Script
             case "wait":
                 if (!double.TryParse(argument, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds)
                     || !double.IsFinite(seconds) || seconds < 0 || seconds > MaxWaitSeconds)
-                    throw new ScriptException(number, $"wait needs a number of seconds from 0 to {MaxWaitSeconds:0}, got '{Printable.Text(argument)}'");
+                    throw new ScriptException(number, $"wait needs a number of seconds >= 0 and <= {MaxWaitSeconds:0}, got '{Printable.Text(argument)}'");
                 return new WaitStep(number, seconds);
             case "press":
                 return new PressStep(number, Require(number, command, argument, "a control name"));

@@ -39,6 +39,8 @@ public static class SoundTableLoader
         }
         using (document)
         {
+            if (ContentReader.UnreadableText(document.RootElement, "") is { } field)
+                throw new InvalidDataException($"{fileName}: {(field.Length == 0 ? "the file" : field)}: holds an escape that is not valid text (an unpaired surrogate)");
             var reader = new Reader(fileName);
             var root = document.RootElement;
             reader.Expect(root, JsonValueKind.Object, "the file");

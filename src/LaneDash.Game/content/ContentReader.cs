@@ -29,13 +29,60 @@ readonly struct ContentReader(string file)
 
     public static JsonDocument Parse(string json, string fileName)
     {
+        JsonDocument document;
         try
         {
-            return JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
         catch (JsonException e)
         {
             throw new ContentException(fileName, "(file)", $"not valid JSON: {e.Message}", e);
+        }
+        if (UnreadableText(document.RootElement, "") is { } field)
+        {
+            document.Dispose();
+            throw new ContentException(fileName, field.Length == 0 ? "(file)" : field, "holds an escape that is not valid text (an unpaired surrogate)");
+        }
+        return document;
+    }
+
+    /// <summary>
+    /// The path of the first name or text in the tree that cannot be read as a string, or null. JSON lets an escape
+    /// such as "\ud800" through that reading the string later refuses with an exception no loader expects.
+    /// </summary>
+    public static string? UnreadableText(JsonElement element, string path)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.String:
+                return Readable(() => element.GetString()) ? null : path;
+            case JsonValueKind.Array:
+                int i = 0;
+                foreach (var item in element.EnumerateArray())
+                    if (UnreadableText(item, $"{path}[{i++}]") is { } inItem) return inItem;
+                return null;
+            case JsonValueKind.Object:
+                foreach (var property in element.EnumerateObject())
+                {
+                    if (!Readable(() => property.Name)) return path;
+                    if (UnreadableText(property.Value, Join(path, property.Name)) is { } inValue) return inValue;
+                }
+                return null;
+            default:
+                return null;
+        }
+    }
+
+    static bool Readable(Func<string?> read)
+    {
+        try
+        {
+            read();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
         }
     }
 

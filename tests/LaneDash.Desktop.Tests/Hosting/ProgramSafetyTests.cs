@@ -28,8 +28,8 @@ public sealed class ProgramSafetyTests : IDisposable
     [InlineData("key Escape,Enter\n", "unknown key 'Escape,Enter'")]
     [InlineData("swipe Up, Right\n", "swipe needs left, right, up or down")]
     [InlineData("swipe 1\n", "swipe needs left, right, up or down")]
-    [InlineData("wait 1e308\n", "wait needs a number of seconds from 0 to 86400")]
-    [InlineData("wait 86400.5\n", "wait needs a number of seconds from 0 to 86400")]
+    [InlineData("wait 1e308\n", "wait needs a number of seconds >= 0 and <= 86400")]
+    [InlineData("wait 86400.5\n", "wait needs a number of seconds >= 0 and <= 86400")]
     public void A_script_line_must_name_exactly_one_thing_and_a_sane_time(string script, string reason)
     {
         var path = program.WriteFile("bad.txt", script);
