@@ -1,14 +1,17 @@
 using LaneDash.Bench;
 
-// Each benchmark is one class with a Run method; pick them by name: LaneDash.Bench physics race. No name runs all.
+// Each benchmark is one class with a Run method; pick them by name: LaneDash.Bench physics race. No name runs all
+// but the long ones (soak).
 var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["physics"] = PhysicsBench.Run,
     ["race"] = RaceBench.Run,
+    ["soak"] = SoakBench.Run,
 };
+string[] longRuns = ["soak"];
 
 var chosen = args.Select(a => a.TrimStart('-')).ToList();
-if (chosen.Count == 0) chosen.AddRange(benchmarks.Keys);
+if (chosen.Count == 0) chosen.AddRange(benchmarks.Keys.Except(longRuns));
 foreach (var name in chosen)
 {
     if (!benchmarks.TryGetValue(name, out var run))
