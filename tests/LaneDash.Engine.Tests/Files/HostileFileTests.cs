@@ -221,4 +221,35 @@ public sealed class HostileFileTests : IDisposable
         File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("wait 1é")]);
         Assert.Equal("wait 1é", SafeFile.ReadText(path, 100));
     }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("device")]
+    [InlineData("link to a regular file")]
+    [InlineData("folder")]
+    public void A_log_file_that_is_not_a_regular_file_is_skipped_in_time_and_logging_goes_on(string kind)
+    {
+        string path = folder.File("log.txt");
+        Plant(kind, path);
+        var stderr = Console.Error;
+        var captured = new StringWriter();
+        Console.SetError(captured);
+        try
+        {
+            WithinLimit(() =>
+            {
+                Log.OpenFile(path);
+                return 0;
+            });
+            Log.Info("still here");
+        }
+        finally
+        {
+            Log.CloseFile();
+            Console.SetError(stderr);
+        }
+        Assert.Contains($"warn: log: cannot open {path}", captured.ToString());
+        Assert.Contains("info: still here", captured.ToString());
+        if (kind == "link to a regular file") Assert.DoesNotContain("still here", File.ReadAllText(folder.File("outside.json")));
+    }
 }
