@@ -105,7 +105,14 @@ public static class Log
         };
         lock (Gate)
         {
-            Console.Error.WriteLine(prefix + message);
+            try
+            {
+                Console.Error.WriteLine(prefix + message);
+            }
+            catch (IOException)
+            {
+                // a closed or broken stderr: the file and the sinks still get the line
+            }
             WriteToFile(prefix + message);
             foreach (var registration in sinks) registration.Sink(level, message);
         }
