@@ -79,6 +79,12 @@ static class Program
         {
             // a second copy would write its own progress over the first one's
             Log.Error($"cannot start: another copy of LaneDash is using the data folder {options.ResolvedDataDir}");
+            // a player who started the game twice sees why nothing opened; automated runs only get the line
+            if (!options.Headless && script is null && options.Frames is null && options.Seconds is null)
+            {
+                NativeLog.Install();
+                BusyFolderNotice.Show(options.ResolvedDataDir);
+            }
             return Failed;
         }
         using (folderLock) return RunGame(options, script, stop);
