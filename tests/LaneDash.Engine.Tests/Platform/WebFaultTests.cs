@@ -201,4 +201,18 @@ public sealed class WebFaultTests : IDisposable
         result = await client.GetAsync(server.Url("/ok"), WebBody.Text, TimeSpan.MaxValue);
         Assert.True(result.Success, result.Error);
     }
+
+    [Fact]
+    public async Task A_compressed_body_with_its_length_arrives_whole_and_unpacked()
+    {
+        byte[] text = Encoding.UTF8.GetBytes(string.Concat(Enumerable.Repeat("lane dash ", 50_000)));
+        using var packed = new MemoryStream();
+        using (var gzip = new GZipStream(packed, CompressionLevel.Optimal, leaveOpen: true)) gzip.Write(text);
+        server.Raw("/packed", Head(200, $"Content-Encoding: gzip\r\nContent-Length: {packed.Length}\r\n"), packed.ToArray());
+
+        var result = await client.GetAsync(server.Url("/packed"), WebBody.Bytes, Timeout);
+
+        Assert.True(result.Success, result.Error);
+        Assert.Equal(text, result.Bytes);
+    }
 }
