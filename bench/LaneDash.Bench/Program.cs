@@ -7,6 +7,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["physics"] = PhysicsBench.Run,
     ["race"] = RaceBench.Run,
     ["soak"] = SoakBench.Run,
+    ["download"] = DownloadBench.Run,
 };
 string[] longRuns = ["soak"];
 
