@@ -15,7 +15,9 @@ internal static class NativeFile
     public const int ReadWrite = 2;
     public const int Append = 0x400;
     public const int Create = 0x40;
+    public const int EPERM = 1;
     public const int ENOENT = 2;
+    public const int ENOSYS = 38;
     public const int EEXIST = 17;
     public const int EWOULDBLOCK_LINUX = 11;
 
@@ -66,7 +68,7 @@ internal static class NativeFile
         return new Microsoft.Win32.SafeHandles.SafeFileHandle(fd, ownsHandle: true);
     }
 
-    /// <summary>What an open descriptor is: a regular file (with its size), a folder, or something else.</summary>
+    /// <summary>What an open descriptor is: a regular file (with its size, -1 when it cannot be told), a folder, or something else.</summary>
     public static (bool Regular, bool Folder, long Size) Describe(Microsoft.Win32.SafeHandles.SafeFileHandle handle, string path)
     {
         var buffer = new byte[256];
@@ -74,7 +76,13 @@ internal static class NativeFile
         handle.DangerousAddRef(ref added);
         try
         {
-            if (Statx((int)handle.DangerousGetHandle(), "", AtEmptyPath, StatxType | StatxSize, buffer) != 0) throw Failure("cannot inspect", path);
+            if (Statx((int)handle.DangerousGetHandle(), "", AtEmptyPath, StatxType | StatxSize, buffer) != 0)
+            {
+                int error = Marshal.GetLastPInvokeError();
+                // an old kernel or a sandbox without statx: the caller's size cap still bounds what it reads
+                if (error is ENOSYS or EPERM) return (true, false, -1);
+                throw Failure("cannot inspect", path, error);
+            }
         }
         finally
         {

@@ -18,19 +18,26 @@ public static class SafeFile
     /// </summary>
     public static byte[]? ReadBytes(string path, long maxBytes, bool followLinks = true)
     {
-        using var stream = OpenRegular(path, maxBytes, followLinks);
+        using var stream = OpenRegular(path, maxBytes, followLinks, out long size);
         if (stream is null) return null;
-        var buffer = new byte[(int)Math.Min(stream.Length, maxBytes)];
+        // sized from what the file says, but never trusting it: reading stops one byte past the cap
+        var buffer = new byte[(int)Math.Clamp(size, 0, maxBytes)];
         int filled = 0;
-        while (filled < buffer.Length)
+        while (true)
         {
+            if (filled == buffer.Length)
+            {
+                if (buffer.Length >= maxBytes)
+                {
+                    if (stream.ReadByte() < 0) return buffer;
+                    throw TooLarge(path, maxBytes);
+                }
+                Array.Resize(ref buffer, (int)Math.Min(maxBytes, Math.Max(4096, buffer.Length * 2L)));
+            }
             int read = stream.Read(buffer, filled, buffer.Length - filled);
-            if (read == 0) return buffer[..filled];
+            if (read == 0) return filled == buffer.Length ? buffer : buffer[..filled];
             filled += read;
         }
-        // the file grew while it was read
-        if (stream.ReadByte() >= 0) throw TooLarge(path, maxBytes);
-        return buffer;
     }
 
     /// <summary>The file as UTF-8 text (a byte order mark is dropped), or null when nothing is at the path.</summary>
@@ -60,14 +67,16 @@ public static class SafeFile
         }
     }
 
-    static FileStream? OpenRegular(string path, long maxBytes, bool followLinks)
+    static FileStream? OpenRegular(string path, long maxBytes, bool followLinks, out long size)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        size = -1;
         if (!NativeFile.Supported)
         {
             if (!File.Exists(path)) return null;
             var plain = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1);
-            if (plain.Length > maxBytes)
+            size = plain.CanSeek ? plain.Length : -1;
+            if (size > maxBytes)
             {
                 plain.Dispose();
                 throw TooLarge(path, maxBytes);
@@ -87,7 +96,7 @@ public static class SafeFile
         }
         try
         {
-            var (regular, folder, size) = NativeFile.Describe(handle, path);
+            (bool regular, bool folder, size) = NativeFile.Describe(handle, path);
             if (!regular) throw new IOException($"{path} is {(folder ? "a folder" : "not a regular file")}");
             if (size > maxBytes) throw TooLarge(path, maxBytes);
             return new FileStream(handle, FileAccess.Read, 1);

@@ -45,7 +45,7 @@ public sealed class DisplayProbeTests : IDisposable
         return socket;
     }
 
-    [Fact]
+    [SocketFolderFact]
     public void A_socket_file_left_by_a_dead_server_is_no_display()
     {
         LeaveStaleSocket();
@@ -53,7 +53,7 @@ public sealed class DisplayProbeTests : IDisposable
         Assert.Contains($"no X server answers on DISPLAY :{number}", Check());
     }
 
-    [Fact]
+    [SocketFolderFact]
     public void A_server_that_accepts_but_never_answers_is_no_display()
     {
         using var silent = Listen();
@@ -62,7 +62,7 @@ public sealed class DisplayProbeTests : IDisposable
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10));
     }
 
-    [Fact]
+    [SocketFolderFact]
     public async Task A_server_that_answers_the_handshake_is_a_display()
     {
         using var server = Listen();
@@ -81,7 +81,7 @@ public sealed class DisplayProbeTests : IDisposable
         Assert.Equal(11, hello[2]);
     }
 
-    [Fact]
+    [SocketFolderFact]
     public void The_program_on_a_stale_display_says_so_and_exits_one_instead_of_crashing()
     {
         LeaveStaleSocket();
@@ -94,5 +94,31 @@ public sealed class DisplayProbeTests : IDisposable
         Assert.True(process.WaitForExit(TimeSpan.FromSeconds(60)));
         Assert.Equal(1, process.ExitCode);
         Assert.Contains($"LaneDash: cannot open a window: no X server answers on DISPLAY :{number}", stderr);
+    }
+}
+
+/// <summary>These tests put sockets where X servers keep theirs; skipped where that folder cannot be written.</summary>
+sealed class SocketFolderFactAttribute : FactAttribute
+{
+    public SocketFolderFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "X display sockets are a Linux matter here";
+        else if (!Writable()) Skip = "/tmp/.X11-unix cannot be written by this user";
+    }
+
+    static bool Writable()
+    {
+        try
+        {
+            Directory.CreateDirectory("/tmp/.X11-unix");
+            string probe = $"/tmp/.X11-unix/lanedash-probe-{Environment.ProcessId}";
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 }
