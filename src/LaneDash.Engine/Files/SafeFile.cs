@@ -27,12 +27,11 @@ public static class SafeFile
         {
             if (filled == buffer.Length)
             {
-                if (buffer.Length >= maxBytes)
-                {
-                    if (stream.ReadByte() < 0) return buffer;
-                    throw TooLarge(path, maxBytes);
-                }
+                int next = stream.ReadByte();
+                if (next < 0) return buffer;
+                if (buffer.Length >= maxBytes) throw TooLarge(path, maxBytes);
                 Array.Resize(ref buffer, (int)Math.Min(maxBytes, Math.Max(4096, buffer.Length * 2L)));
+                buffer[filled++] = (byte)next;
             }
             int read = stream.Read(buffer, filled, buffer.Length - filled);
             if (read == 0) return filled == buffer.Length ? buffer : buffer[..filled];

@@ -146,6 +146,15 @@ public sealed class HostileFileTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_reports_no_size_is_still_read_whole_and_capped()
+    {
+        // procfs files say they are empty
+        Assert.Equal(0, new FileInfo("/proc/self/status").Length);
+        Assert.Contains("Name:", SafeFile.ReadText("/proc/self/status", SafeFile.ScriptLimit));
+        Assert.Throws<IOException>(() => SafeFile.ReadBytes("/proc/self/status", 10));
+    }
+
+    [Fact]
     public void A_link_planted_at_the_temporary_name_is_not_written_through()
     {
         string victim = folder.File("victim.txt");
