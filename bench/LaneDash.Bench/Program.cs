@@ -1,12 +1,16 @@
 using LaneDash.Bench;
 
-// Each benchmark is one class with a Run method; pick them by name: LaneDash.Bench physics race. No name runs all.
+// Each benchmark is one class with a Run method; pick them by name: LaneDash.Bench physics race. No name runs all
+// but the long ones (soak).
 var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["physics"] = PhysicsBench.Run,
     ["race"] = RaceBench.Run,
     ["sound"] = SoundBench.Run,
+    ["soak"] = SoakBench.Run,
+    ["download"] = DownloadBench.Run,
 };
+string[] longRuns = ["soak"];
 
 // sound DIR also writes every clip to DIR as a WAV file
 if (args.Length == 2 && args[0].TrimStart('-').Equals("sound", StringComparison.OrdinalIgnoreCase))
@@ -16,7 +20,7 @@ if (args.Length == 2 && args[0].TrimStart('-').Equals("sound", StringComparison.
 }
 
 var chosen = args.Select(a => a.TrimStart('-')).ToList();
-if (chosen.Count == 0) chosen.AddRange(benchmarks.Keys);
+if (chosen.Count == 0) chosen.AddRange(benchmarks.Keys.Except(longRuns));
 foreach (var name in chosen)
 {
     if (!benchmarks.TryGetValue(name, out var run))

@@ -1,4 +1,5 @@
 using System.Globalization;
+using LaneDash.Engine.Diagnostics;
 using LaneDash.Game;
 
 namespace LaneDash.Desktop;
@@ -58,7 +59,7 @@ static class CommandLine
                 hasInline = true;
             }
             var option = Array.Find(Options, o => o.Name == name);
-            if (option is null) return Error($"unknown argument '{arg}'");
+            if (option is null) return Error($"unknown argument '{Printable.Text(arg)}'");
             string value = "";
             if (option.ValueName is not null)
             {
@@ -76,16 +77,23 @@ static class CommandLine
             {
                 return Error(e.Message);
             }
+            catch (ArgumentException)
+            {
+                return Error($"{name} needs a usable {option.ValueName}, got '{Printable.Text(value)}'");
+            }
         }
         return new ParsedCommandLine(options, null, ShowHelp: false);
     }
 
     static ParsedCommandLine Error(string message) => new(null, message, ShowHelp: false);
 
+    /// <summary>The longest run a time limit may ask for: a day.</summary>
+    public const double MaxSeconds = 86400;
+
     static int Int(string v, string name, int min) =>
         int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= min
             ? n
-            : throw new FormatException(min == int.MinValue ? $"{name} needs a whole number, got '{v}'" : $"{name} needs a whole number >= {min}, got '{v}'");
+            : throw new FormatException(min == int.MinValue ? $"{name} needs a whole number, got '{Printable.Text(v)}'" : $"{name} needs a whole number >= {min}, got '{Printable.Text(v)}'");
 
     static int Int(string v, string name, int min, int max) =>
         int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max
@@ -93,12 +101,12 @@ static class CommandLine
             : throw new FormatException($"{name} needs a whole number from {min} to {max}, got '{v}'");
 
     static double Positive(string v, string name) =>
-        double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) && double.IsFinite(d) && d > 0
+        double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) && double.IsFinite(d) && d > 0 && d <= MaxSeconds
             ? d
-            : throw new FormatException($"{name} needs a number of seconds > 0, got '{v}'");
+            : throw new FormatException($"{name} needs a number of seconds > 0 and at most {MaxSeconds:0}, got '{Printable.Text(v)}'");
 
     static double Fraction(string v, string name) =>
         double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) && d is >= 0 and <= 1
             ? d
-            : throw new FormatException($"{name} needs a number from 0 to 1, got '{v}'");
+            : throw new FormatException($"{name} needs a number from 0 to 1, got '{Printable.Text(v)}'");
 }

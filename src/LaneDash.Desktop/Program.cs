@@ -5,6 +5,7 @@ using LaneDash.Desktop.TestScenes;
 using LaneDash.Engine.Automation;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Diagnostics;
+using LaneDash.Engine.Files;
 using LaneDash.Engine.UI;
 using LaneDash.Game;
 
@@ -28,7 +29,7 @@ static class Program
             Console.Error.WriteLine($"LaneDash: {parsed.Error} (see --help)");
             return BadArguments;
         }
-        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable, File.Exists) is { } problem)
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
         {
             Console.Error.WriteLine($"LaneDash: cannot open a window: {problem} (--headless runs without one)");
             return Failed;
@@ -66,6 +67,33 @@ static class Program
 
     static int Run(GameOptions options, Script? script, CancellationToken stop)
     {
+        DataFolderLock? folderLock;
+        try
+        {
+            folderLock = DataFolderLock.TryAcquire(options.ResolvedDataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"cannot start: cannot lock the data folder: {e.Message}");
+            return Failed;
+        }
+        if (folderLock is null)
+        {
+            // a second copy would write its own progress over the first one's
+            Log.Error($"cannot start: another copy of LaneDash is using the data folder {options.ResolvedDataDir}");
+            // a player who started the game twice sees why nothing opened; automated runs only get the line
+            if (!options.Headless && script is null && options.Frames is null && options.Seconds is null)
+            {
+                NativeLog.Install();
+                BusyFolderNotice.Show(options.ResolvedDataDir);
+            }
+            return Failed;
+        }
+        using (folderLock) return RunGame(options, script, stop);
+    }
+
+    static int RunGame(GameOptions options, Script? script, CancellationToken stop)
+    {
         using var runtime = new GameRuntime();
         var shots = new ScreenshotQueue();
         ScriptRunner? runner = null;
@@ -77,17 +105,23 @@ static class Program
             runner = new ScriptRunner(script, host);
             runtime.Services.Set(runner);
         }
+        if (!options.Headless) NativeLog.Install();
         try
         {
             HostServices.Register(runtime, options, shots);
         GameSetup.Configure(runtime, options, DemoScene.Definitions);
+        }
+        catch (BadOptionException e)
+        {
+            Console.Error.WriteLine($"LaneDash: {e.Message} (see --help)");
+            return BadArguments;
         }
         catch (Exception e)
         {
             Log.Error($"cannot start: {e.Message}");
             return Failed;
         }
-        var loop = new FrameLoop(runtime, options, runner);
+        var loop = new FrameLoop(runtime, options, runner, shots);
         return options.Headless
             ? HeadlessHost.Run(runtime, loop, options.Fps, stop)
             : new WindowHost(runtime, loop, options.ResolvedDataDir, shots, options.Fps).Run(stop);

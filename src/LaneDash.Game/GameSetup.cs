@@ -68,6 +68,7 @@ public static class GameSetup
         var content = GameContent.LoadShipped();
         SoundLibrary.Install(runtime, content.Sounds);
         runtime.Services.Set(content);
+        StoredValueCheck.Apply(store, content.Roster.Count);
         AddRaceSystems(runtime, options);
         runtime.Scenes.LoadSceneNow(firstScene);
     }
@@ -90,6 +91,6 @@ public static class GameSetup
         int index = int.TryParse(scene, out int n) ? n : runtime.Scenes.IndexOf(scene);
         if (runtime.Scenes.Definition(index) is not null) return index;
         var names = Enumerable.Range(0, runtime.Scenes.SceneCount).Select(i => $"{i} {runtime.Scenes.Definition(i)!.Name}");
-        throw new ArgumentException($"no scene '{scene}' (there are: {string.Join(", ", names)})");
+        throw new BadOptionException($"no scene '{Engine.Diagnostics.Printable.Text(scene)}' (there are: {string.Join(", ", names)})");
     }
 }

@@ -1,3 +1,4 @@
+using LaneDash.Desktop.Rendering;
 using LaneDash.Engine.Automation;
 using LaneDash.Engine.Core;
 using LaneDash.Game;
@@ -5,7 +6,7 @@ using LaneDash.Game;
 namespace LaneDash.Desktop.Hosting;
 
 /// <summary>What both hosts do around a frame: run it, count it, and decide when the run is over.</summary>
-sealed class FrameLoop(GameRuntime runtime, GameOptions options, ScriptRunner? script)
+sealed class FrameLoop(GameRuntime runtime, GameOptions options, ScriptRunner? script, ScreenshotQueue? shots = null)
 {
     // allocation is counted once start-up work (first loads, JIT, caches) is behind
     const int WarmFrames = 120;
@@ -40,6 +41,7 @@ sealed class FrameLoop(GameRuntime runtime, GameOptions options, ScriptRunner? s
     public RunEnd? CheckEnd()
     {
         if (script?.Failure is { } failure) return new RunEnd(1, failure.Message);
+        if (shots?.ScriptFailure is { } shotFailure) return new RunEnd(1, shotFailure);
         if (script is { IsFinished: true }) return new RunEnd(0, null);
         if (runtime.Services.Find<RunControl>() is { Finished: true }) return new RunEnd(0, null);
         if (options.Frames is { } frames && Frames >= frames) return new RunEnd(0, null);

@@ -21,7 +21,6 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
     {
         var settings = WindowSettings.Load(settingsDirectory);
         windowed = settings;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(settings.Width, settings.Height, "LaneDash");
         if (!Raylib.IsWindowReady())
@@ -29,6 +28,7 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
             Console.Error.WriteLine("LaneDash: cannot open a window (--headless runs without one)");
             return 1;
         }
+        FitToMonitor(settings);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(240, 320);
         // vsync paces a player's frames where it works; the cap stops a spinning loop where it does not.
@@ -69,6 +69,17 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
         Raylib.CloseWindow();
         if (end?.Failure is { } failure) Console.Error.WriteLine(failure);
         return end?.ExitCode ?? 0;
+    }
+
+    /// <summary>A stored size from a bigger screen would open a window past this one's edges, and slowly: it is cut to the monitor.</summary>
+    static void FitToMonitor(WindowSettings settings)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var (width, height) = WindowSettings.Fit(settings.Width, settings.Height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (width == settings.Width && height == settings.Height) return;
+        Raylib.SetWindowSize(width, height);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + (Raylib.GetMonitorWidth(monitor) - width) / 2, (int)origin.Y + (Raylib.GetMonitorHeight(monitor) - height) / 2);
     }
 
     /// <summary>Keeps the last size the window had outside fullscreen, which is what the next start opens at.</summary>

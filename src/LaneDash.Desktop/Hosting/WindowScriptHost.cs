@@ -9,5 +9,5 @@ sealed class WindowScriptHost(Func<string, Vector2?> findControl, ScreenshotQueu
 {
     public Vector2? FindControlCenter(string name) => findControl(name);
 
-    public void Capture(string path) => shots.Request(path);
+    public void Capture(string path) => shots.Request(path, scripted: true);
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using LaneDash.Engine.Diagnostics;
+using LaneDash.Engine.Files;
 
 namespace LaneDash.Desktop.Hosting;
 
@@ -20,12 +21,25 @@ sealed record WindowSettings(int Width, int Height)
         string path = Path.Combine(directory, FileName);
         try
         {
-            if (!File.Exists(path)) return Default;
-            var loaded = JsonSerializer.Deserialize<WindowSettings>(File.ReadAllText(path));
+            return SafeFile.ReadText(path, SafeFile.StoreLimit, followLinks: false) is { } text ? Parse(text, path) : Default;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"window settings: {path} ignored: {e.Message}");
+            return Default;
+        }
+    }
+
+    /// <summary>The settings in <paramref name="text"/>; broken or absurd ones give the first-run size.</summary>
+    public static WindowSettings Parse(string text, string path)
+    {
+        try
+        {
+            var loaded = JsonSerializer.Deserialize<WindowSettings>(text);
             if (loaded is null || !Plausible(loaded.Width) || !Plausible(loaded.Height)) return Default;
             return loaded;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
             Log.Warn($"window settings: {path} ignored: {e.Message}");
             return Default;
@@ -39,15 +53,17 @@ sealed record WindowSettings(int Width, int Height)
         try
         {
             Directory.CreateDirectory(directory);
-            string temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(this));
-            File.Move(temp, path, overwrite: true);
+            SafeFile.WriteAtomicText(path, JsonSerializer.Serialize(this));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"window settings: cannot save {path}: {e.Message}");
         }
     }
+
+    /// <summary>A size that fits a monitor of the given size (left alone when the monitor size is unknown).</summary>
+    public static (int Width, int Height) Fit(int width, int height, int monitorWidth, int monitorHeight) =>
+        (monitorWidth > 0 ? Math.Min(width, monitorWidth) : width, monitorHeight > 0 ? Math.Min(height, monitorHeight) : height);
 
     static bool Plausible(int side) => side is >= MinSide and <= MaxSide;
 }

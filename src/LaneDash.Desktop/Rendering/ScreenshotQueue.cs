@@ -9,11 +9,32 @@ namespace LaneDash.Desktop.Rendering;
 /// </summary>
 sealed class ScreenshotQueue
 {
-    readonly List<string> pending = [];
+    readonly List<(string Path, bool Scripted)> pending = [];
 
-    public void Request(string path) => pending.Add(Path.GetFullPath(path));
+    /// <summary>Asks for a shot; a scripted one that cannot be written becomes <see cref="ScriptFailure"/>.</summary>
+    public void Request(string path, bool scripted = false)
+    {
+        try
+        {
+            pending.Add((Path.GetFullPath(path), scripted));
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            Fail(path, scripted, e.Message);
+        }
+    }
+
+    /// <summary>Why the first scripted shot failed, or null; a failed shot is a failed script step.</summary>
+    public string? ScriptFailure { get; private set; }
 
     public int PendingCount => pending.Count;
+
+    void Fail(string path, bool scripted, string reason)
+    {
+        string line = $"shot {Printable.Text(path)}: {reason}";
+        if (!scripted) Log.Warn(line);
+        else ScriptFailure ??= "script: " + line;
+    }
 
     /// <summary>Writes every pending shot; call after the frame is drawn and before EndDrawing.</summary>
     public void WritePending()
@@ -22,12 +43,19 @@ sealed class ScreenshotQueue
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            foreach (var path in pending)
+            foreach (var (path, scripted) in pending)
             {
-                string? folder = Path.GetDirectoryName(path);
-                if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-                if (Raylib.ExportImage(image, path)) Log.Info($"shot {path}");
-                else Log.Warn($"shot {path}: could not be written");
+                try
+                {
+                    string? folder = Path.GetDirectoryName(path);
+                    if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+                    if (Raylib.ExportImage(image, path)) Log.Info($"shot {path}");
+                    else Fail(path, scripted, "could not be written");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Fail(path, scripted, e.Message);
+                }
             }
         }
         finally

@@ -16,8 +16,8 @@ public static class KeyNames
             case "ctrl": return Key.LeftControl;
             case "alt": return Key.LeftAlt;
         }
-        // Enum parsing also takes numbers ("7" as the seventh member): those are not key names.
-        if (long.TryParse(name, out _)) return null;
+        // Enum parsing also takes numbers ("7" as the seventh member) and comma lists ("Space, Enter"): neither is a key name.
+        if (name.Length == 0 || !char.IsAsciiLetter(name[0]) || !name.All(char.IsAsciiLetterOrDigit)) return null;
         return Enum.TryParse(name, ignoreCase: true, out Key key) && Enum.IsDefined(key) && key != Key.None ? key : null;
     }
 }

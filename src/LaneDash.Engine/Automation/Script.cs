@@ -1,4 +1,6 @@
 using System.Globalization;
+using LaneDash.Engine.Diagnostics;
+using LaneDash.Engine.Files;
 using LaneDash.Engine.Input;
 
 namespace LaneDash.Engine.Automation;
@@ -9,6 +11,9 @@ namespace LaneDash.Engine.Automation;
 /// </summary>
 public sealed class Script
 {
+    /// <summary>The longest wait a script may ask for: a day.</summary>
+    public const double MaxWaitSeconds = 86400;
+
     Script(IReadOnlyList<ScriptStep> steps) => Steps = steps;
 
     public IReadOnlyList<ScriptStep> Steps { get; }
@@ -18,11 +23,11 @@ public sealed class Script
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = SafeFile.ReadText(path, SafeFile.ScriptLimit) ?? throw new FileNotFoundException("no such file");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ScriptException(0, $"cannot read {path}: {e.Message}");
+            throw new ScriptException(0, $"cannot read {Printable.Text(path)}: {Printable.Text(e.Message)}");
         }
         return Parse(text);
     }
@@ -53,24 +58,25 @@ public sealed class Script
         {
             case "wait":
                 if (!double.TryParse(argument, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds)
-                    || !double.IsFinite(seconds) || seconds < 0)
-                    throw new ScriptException(number, $"wait needs a number of seconds >= 0, got '{argument}'");
+                    || !double.IsFinite(seconds) || seconds < 0 || seconds > MaxWaitSeconds)
+                    throw new ScriptException(number, $"wait needs a number of seconds >= 0 and <= {MaxWaitSeconds:0}, got '{Printable.Text(argument)}'");
                 return new WaitStep(number, seconds);
             case "press":
                 return new PressStep(number, Require(number, command, argument, "a control name"));
             case "until":
                 return new UntilStep(number, Require(number, command, argument, "a control name"));
             case "swipe":
-                if (long.TryParse(argument, out _) || !Enum.TryParse(argument, ignoreCase: true, out SwipeDirection direction))
-                    throw new ScriptException(number, $"swipe needs left, right, up or down, got '{argument}'");
+                // one plain name only: enum parsing would also take numbers and comma lists ("up, right")
+                if (!argument.All(char.IsAsciiLetter) || !Enum.TryParse(argument, ignoreCase: true, out SwipeDirection direction))
+                    throw new ScriptException(number, $"swipe needs left, right, up or down, got '{Printable.Text(argument)}'");
                 return new SwipeStep(number, direction);
             case "key":
                 return new KeyStep(number, KeyNames.Parse(Require(number, command, argument, "a key name"))
-                    ?? throw new ScriptException(number, $"unknown key '{argument}'"));
+                    ?? throw new ScriptException(number, $"unknown key '{Printable.Text(argument)}'"));
             case "shot":
                 return new ShotStep(number, Require(number, command, argument, "a file path"));
             default:
-                throw new ScriptException(number, $"unknown command '{command}'");
+                throw new ScriptException(number, $"unknown command '{Printable.Text(command)}'");
         }
     }
 

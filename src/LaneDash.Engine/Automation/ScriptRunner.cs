@@ -99,7 +99,7 @@ public sealed class ScriptRunner(Script script, IScriptHost host) : IFrameSystem
             return false;
         }
         if (elapsed >= PressTimeoutSeconds)
-            throw new ScriptException(press.Line, $"no active control named '{press.ControlName}' appeared within {PressTimeoutSeconds:0} s");
+            throw new ScriptException(press.Line, $"no active control named '{Diagnostics.Printable.Text(press.ControlName)}' appeared within {PressTimeoutSeconds:0} s");
         return false;
     }
 

@@ -15,6 +15,7 @@ public static class Log
     static readonly object Gate = new();
     static SinkRegistration[] sinks = [];
     static StreamWriter? file;
+    static FileStream? fileStream;
 
     /// <summary>Lines below this level are dropped everywhere.</summary>
     public static LogLevel MinLevel { get; set; } = LogLevel.Info;
@@ -48,12 +49,13 @@ public static class Log
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         StreamWriter opened;
+        FileStream stream;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             if (File.Exists(path) && new FileInfo(path).Length > RotateBytes)
                 File.Move(path, path + ".1", overwrite: true);
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            stream = SafeFile.OpenAppend(path);
             opened = new StreamWriter(stream) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -63,18 +65,31 @@ public static class Log
         }
         lock (Gate)
         {
-            file?.Dispose();
+            DropFile();
             file = opened;
+            fileStream = stream;
         }
     }
 
     /// <summary>Stops writing to the log file, if one is open.</summary>
     public static void CloseFile()
     {
-        lock (Gate)
+        lock (Gate) DropFile();
+    }
+
+    // The writer is not disposed: it would try to flush what just failed and throw again.
+    static void DropFile()
+    {
+        var stream = fileStream;
+        file = null;
+        fileStream = null;
+        try
         {
-            file?.Dispose();
-            file = null;
+            stream?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // the descriptor is released all the same
         }
     }
 
@@ -89,7 +104,14 @@ public static class Log
         };
         lock (Gate)
         {
-            Console.Error.WriteLine(prefix + message);
+            try
+            {
+                Console.Error.WriteLine(prefix + message);
+            }
+            catch (IOException)
+            {
+                // a closed or broken stderr: the file and the sinks still get the line
+            }
             WriteToFile(prefix + message);
             foreach (var registration in sinks) registration.Sink(level, message);
         }
@@ -102,11 +124,10 @@ public static class Log
         {
             file.WriteLine(DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ") + " " + line);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
         {
             // A full or vanished disk must not take the game down; stderr still has the line.
-            file.Dispose();
-            file = null;
+            DropFile();
             Console.Error.WriteLine("warn: log: file closed after a write failed: " + e.Message);
         }
     }

@@ -1,14 +1,15 @@
 namespace LaneDash.Engine.Platform;
 
 /// <summary>
-/// Which addresses may be handed to the system to open: absolute http or https with a host, or mailto;
-/// no spaces or control characters; not overly long. Anything else could start a local program or file.
+/// Which addresses may be handed to the system to open: absolute http or https with a host; no spaces or
+/// control characters; not overly long, before or after normalising. Anything else could start a local program
+/// or file (a mail address could attach one).
 /// </summary>
 public static class UrlPolicy
 {
     public const int MaxLength = 4096;
 
-    static readonly string[] AllowedSchemes = [Uri.UriSchemeHttp, Uri.UriSchemeHttps, Uri.UriSchemeMailto];
+    static readonly string[] AllowedSchemes = [Uri.UriSchemeHttp, Uri.UriSchemeHttps];
 
     /// <summary>True with the normalised address to open; false with the reason it is refused.</summary>
     public static bool TryValidate(string? url, out string normalized, out string reason)
@@ -42,9 +43,15 @@ public static class UrlPolicy
             reason = $"scheme '{uri.Scheme}' is not opened";
             return false;
         }
-        if (uri.Scheme != Uri.UriSchemeMailto && string.IsNullOrEmpty(uri.Host))
+        if (string.IsNullOrEmpty(uri.Host))
         {
             reason = "no host";
+            return false;
+        }
+        // escaping can make an address several times longer
+        if (uri.AbsoluteUri.Length > MaxLength)
+        {
+            reason = $"address longer than {MaxLength} characters once escaped";
             return false;
         }
         normalized = uri.AbsoluteUri;

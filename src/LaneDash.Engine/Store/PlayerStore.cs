@@ -7,9 +7,9 @@ namespace LaneDash.Engine.Store;
 
 /// <summary>
 /// Typed key/value store of the player's progress and settings, kept in store.json in one folder.
-/// Every change is written through at once: the new file is written beside the old one, flushed to
-/// disk and renamed over it, the previous file staying as store.json.bak, so that a crash or a kill
-/// at any moment leaves either the old or the new contents. A read of a missing key or of a value of
+/// Every change is written through at once: the new file is written beside the old one and flushed,
+/// the old one is linked as store.json.bak, then the new one is renamed over it and the folder synced,
+/// so that a crash, a kill or a power cut at any moment leaves either the old or the new contents. A read of a missing key or of a value of
 /// another type returns the caller's default. Use one instance per folder; it is thread-safe.
 /// </summary>
 public sealed class PlayerStore
@@ -47,8 +47,6 @@ public sealed class PlayerStore
 
     public string BackupPath { get; }
 
-    string TempPath => FilePath + ".tmp";
-
     public StoreLoadResult LoadResult { get; }
 
     public int GetInt(string key, int defaultValue = 0) => Get(key) is int value ? value : defaultValue;
@@ -58,6 +56,9 @@ public sealed class PlayerStore
     public string GetString(string key, string defaultValue = "") => Get(key) is string value ? value : defaultValue;
 
     public bool HasKey(string key) => Get(key) is not null;
+
+    /// <summary>The type of the stored value (int, float or string), or null when the key is missing.</summary>
+    public Type? TypeOf(string key) => Get(key)?.GetType();
 
     public void SetInt(string key, int value) => Set(key, value);
 
@@ -120,14 +121,8 @@ public sealed class PlayerStore
         {
             if (!folderCreated) Directory.CreateDirectory(DirectoryPath);
             folderCreated = true;
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
-            {
-                stream.Write(buffer.WrittenSpan);
-                stream.Flush(flushToDisk: true);
-            }
-            // Replace links the old file to the backup name, then renames the new one over it.
-            if (File.Exists(FilePath)) File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
-            else File.Move(TempPath, FilePath);
+            // The old file becomes the backup before the new one takes its name, so one of each is always there.
+            SafeFile.WriteAtomic(FilePath, buffer.WrittenSpan, BackupPath);
             if (lastWriteFailed) Log.Info($"store: writing {FilePath} works again");
             lastWriteFailed = false;
         }

@@ -50,6 +50,21 @@ internal static class StoreFileFormat
     /// <summary>Reads a whole store file; any deviation from the format rejects the file, with the reason.</summary>
     public static bool TryRead(ReadOnlyMemory<byte> data, out Dictionary<string, object> values, out string problem)
     {
+        try
+        {
+            return TryReadDocument(data, out values, out problem);
+        }
+        catch (InvalidOperationException)
+        {
+            // reading a name or text that is not valid UTF-8, or an escaped unpaired surrogate
+            values = [];
+            problem = "a name or text that is not valid Unicode";
+            return false;
+        }
+    }
+
+    static bool TryReadDocument(ReadOnlyMemory<byte> data, out Dictionary<string, object> values, out string problem)
+    {
         values = [];
         JsonDocument document;
         try

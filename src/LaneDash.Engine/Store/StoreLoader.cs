@@ -1,4 +1,5 @@
 using LaneDash.Engine.Diagnostics;
+using LaneDash.Engine.Files;
 
 namespace LaneDash.Engine.Store;
 
@@ -10,10 +11,10 @@ internal sealed class StoreLoader(string filePath, string backupPath)
 {
     public (Dictionary<string, object> Values, StoreLoadResult Result) Load()
     {
-        bool mainExists = File.Exists(filePath);
+        bool mainExists = Present(filePath);
         if (mainExists && TryRead(filePath, out var values)) return (values, StoreLoadResult.Main);
 
-        bool backupExists = File.Exists(backupPath);
+        bool backupExists = Present(backupPath);
         if (!mainExists && !backupExists) return ([], StoreLoadResult.NoFile);
 
         if (backupExists && TryRead(backupPath, out values))
@@ -25,15 +26,20 @@ internal sealed class StoreLoader(string filePath, string backupPath)
         return ([], StoreLoadResult.Defaults);
     }
 
+    // a dangling link or a FIFO is something there to be moved aside, not a missing file
+    static bool Present(string path) => File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget is not null;
+
     static bool TryRead(string path, out Dictionary<string, object> values)
     {
         string problem;
         try
         {
-            if (StoreFileFormat.TryRead(File.ReadAllBytes(path), out values, out problem)) return true;
+            var bytes = SafeFile.ReadBytes(path, SafeFile.StoreLimit, followLinks: false) ?? throw new FileNotFoundException("vanished while starting");
+            if (StoreFileFormat.TryRead(bytes, out values, out problem)) return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // whatever a damaged or planted file does to the reader, the start goes on with the next file
             values = [];
             problem = e.Message;
         }
@@ -46,7 +52,7 @@ internal sealed class StoreLoader(string filePath, string backupPath)
         for (int n = 1; ; n++)
         {
             string aside = $"{path}.bad-{n}";
-            if (File.Exists(aside)) continue;
+            if (Present(aside)) continue;
             try
             {
                 File.Move(path, aside);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using LaneDash.Engine.Files;
 
 namespace LaneDash.Game;
 
@@ -25,7 +26,7 @@ readonly struct ContentReader(string file)
         string text;
         try
         {
-            text = System.IO.File.ReadAllText(path);
+            text = SafeFile.ReadText(path, SafeFile.ContentLimit) ?? throw new FileNotFoundException("no such file");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -48,9 +49,51 @@ readonly struct ContentReader(string file)
         }
         using (document)
         {
+            if (UnreadableText(document.RootElement, "") is { } field)
+                throw new ContentException(fileName, field.Length == 0 ? Root : field, "holds an escape that is not valid text (an unpaired surrogate)");
             var reader = new ContentReader(fileName);
             reader.Expect(document.RootElement, JsonValueKind.Object, Root);
             return read(document.RootElement, reader);
+        }
+    }
+
+    /// <summary>
+    /// The path of the first name or text in the tree that cannot be read as a string, or null. JSON lets an escape
+    /// such as "\ud800" through that reading the string later refuses with an exception no loader expects.
+    /// </summary>
+    public static string? UnreadableText(JsonElement element, string path)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.String:
+                return Readable(() => element.GetString()) ? null : path;
+            case JsonValueKind.Array:
+                int i = 0;
+                foreach (var item in element.EnumerateArray())
+                    if (UnreadableText(item, $"{path}[{i++}]") is { } inItem) return inItem;
+                return null;
+            case JsonValueKind.Object:
+                foreach (var property in element.EnumerateObject())
+                {
+                    if (!Readable(() => property.Name)) return path;
+                    if (UnreadableText(property.Value, Join(path, property.Name)) is { } inValue) return inValue;
+                }
+                return null;
+            default:
+                return null;
+        }
+    }
+
+    static bool Readable(Func<string?> read)
+    {
+        try
+        {
+            read();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
         }
     }
 

@@ -55,7 +55,7 @@ public sealed class GameSetupTests : IDisposable
     public void An_unknown_scene_is_refused_naming_the_scenes_there_are(string scene)
     {
         using var runtime = new GameRuntime();
-        var e = Assert.Throws<ArgumentException>(() =>
+        var e = Assert.Throws<BadOptionException>(() =>
             GameSetup.Configure(runtime, new GameOptions { Headless = true, DataDir = dataDir, Scene = scene }, DemoScene.Definitions));
         Assert.Contains($"no scene '{scene}'", e.Message);
         Assert.Contains($"0 {StartScene.Name}", e.Message);

@@ -35,10 +35,13 @@ public sealed class HeadlessProgramTests : IDisposable
     [Fact]
     public void A_start_up_failure_is_one_line_and_exit_code_one()
     {
-        var result = program.Run(window: false, "--headless", "--scene", "Nowhere", "--data-dir", program.DataDir);
+        // a data folder that is a file cannot be locked or written
+        string notAFolder = program.WriteFile("data-file", "x");
+        var result = program.Run(window: false, "--headless", "--data-dir", notAFolder);
         Assert.Equal(1, result.ExitCode);
         var line = Assert.Single(result.StderrLines);
-        Assert.Contains("cannot start: no scene 'Nowhere'", line);
+        Assert.Contains("cannot start: ", line);
+        Assert.Contains(notAFolder, line);
     }
 
     [Fact]

@@ -8,9 +8,8 @@ public sealed class UrlPolicyTests
     [InlineData("https://store.example.org/details?id=dev.lanedash.game", "https://store.example.org/details?id=dev.lanedash.game")]
     [InlineData("http://example.org", "http://example.org/")]
     [InlineData("HTTPS://EXAMPLE.ORG/Privacy", "https://example.org/Privacy")]
-    [InlineData("mailto:support@example.org", "mailto:support@example.org")]
     [InlineData("https://example.org/q?a=$(id)&b=`id`", "https://example.org/q?a=$(id)&b=%60id%60")]
-    public void Web_and_mail_addresses_are_accepted_in_their_normal_form(string url, string opened)
+    public void Web_addresses_are_accepted_in_their_normal_form(string url, string opened)
     {
         Assert.True(UrlPolicy.TryValidate(url, out string normalized, out string reason), reason);
         Assert.Equal(opened, normalized);
@@ -18,6 +17,8 @@ public sealed class UrlPolicyTests
 
     [Theory]
     [InlineData("file:///etc/passwd")]
+    [InlineData("mailto:support@example.org")]
+    [InlineData("mailto:a@example.org?attach=/home/me/.ssh/id_rsa")]
     [InlineData("/etc/passwd")]
     [InlineData("javascript:alert(1)")]
     [InlineData("ftp://example.org/file")]
@@ -46,5 +47,16 @@ public sealed class UrlPolicyTests
     {
         string url = "https://example.org/" + new string('a', UrlPolicy.MaxLength);
         Assert.False(UrlPolicy.TryValidate(url, out _, out _));
+    }
+
+    [Fact]
+    public void An_address_that_only_grows_too_long_when_escaped_is_refused()
+    {
+        // 2,000 characters, each escaped to three
+        string url = "https://example.org/?q=" + new string('`', 2000);
+        Assert.True(url.Length < UrlPolicy.MaxLength);
+        Assert.False(UrlPolicy.TryValidate(url, out string normalized, out string reason));
+        Assert.Equal("", normalized);
+        Assert.Contains("once escaped", reason);
     }
 }

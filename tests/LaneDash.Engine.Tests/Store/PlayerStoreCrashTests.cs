@@ -8,7 +8,8 @@ namespace LaneDash.Engine.Tests.Store;
 /// <summary>Kills a process that writes to the store at random moments and checks what the next start finds.</summary>
 public sealed class PlayerStoreCrashTests : IDisposable
 {
-    const int Kills = 50;
+    // LANEDASH_LONG=1 runs the long form
+    static readonly int Kills = Environment.GetEnvironmentVariable("LANEDASH_LONG") == "1" ? 1000 : 200;
     static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
 
     readonly TempDirectory folder = new();
@@ -29,6 +30,7 @@ public sealed class PlayerStoreCrashTests : IDisposable
         {
             RunChildAndKill(TimeSpan.FromMilliseconds(delays.Next(0, 80)));
 
+            Assert.True(File.Exists(folder.File(PlayerStore.FileName + ".bak")), $"kill {kill}: no backup");
             var store = new PlayerStore(folder.Path);
             Assert.Equal(StoreLoadResult.Main, store.LoadResult);
             int counter = store.GetInt("counter", -1);

@@ -55,9 +55,10 @@ public sealed class ClockRewardPackages : IRewardPackages
     {
         if ((uint)index >= (uint)intervals.Length) return TimeSpan.MaxValue;
         if (state.TimedClaims[index] is not { } claimed) return TimeSpan.Zero;
-        var left = claimed + intervals[index] - clock.GetUtcNow();
-        if (left <= TimeSpan.Zero) return TimeSpan.Zero;
-        return left > intervals[index] ? intervals[index] : left;
+        // measured from the claim rather than added to it: a claim stored near the end of the calendar cannot overflow
+        var since = clock.GetUtcNow() - claimed;
+        if (since >= intervals[index]) return TimeSpan.Zero;
+        return since < TimeSpan.Zero ? intervals[index] : intervals[index] - since;
     }
 
     public bool ClaimTimed(int index)

@@ -6,31 +6,35 @@ namespace LaneDash.Engine.Platform.Desktop;
 
 /// <summary>
 /// <see cref="IWebClient"/> on one shared <see cref="HttpClient"/>. Only absolute http and https addresses are
-/// fetched; redirects are followed a few times; a body over <see cref="MaxResponseBytes"/> is a failure, so a
-/// wrong address cannot fill memory. Every exception becomes a failed result.
+/// fetched. Redirects are followed here, not by the handler, so each hop is checked: at most
+/// <see cref="MaxRedirects"/>, http or https only, never from https down to http. A body is read as it arrives and
+/// a request fails as soon as it passes <see cref="MaxResponseBytes"/> (after decompression), so a wrong address or
+/// a hostile server cannot fill memory. Every exception becomes a failed result.
 /// </summary>
 public sealed class HttpWebClient : IWebClient, IDisposable
 {
     public const long DefaultMaxResponseBytes = 64L * 1024 * 1024;
+    public const int MaxRedirects = 5;
+
+    /// <summary>The longest time-out a timer can hold (about 49 days); longer ones are taken as this.</summary>
+    public static readonly TimeSpan MaxTimeout = TimeSpan.FromMilliseconds(uint.MaxValue - 1.0);
+
+    const int ChunkBytes = 256 * 1024;
 
     readonly HttpClient http;
 
     public HttpWebClient(long maxResponseBytes = DefaultMaxResponseBytes)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(maxResponseBytes, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(maxResponseBytes, Array.MaxLength);
         MaxResponseBytes = maxResponseBytes;
         var handler = new SocketsHttpHandler
         {
-            AllowAutoRedirect = true,
-            MaxAutomaticRedirections = 5,
+            AllowAutoRedirect = false,
             AutomaticDecompression = DecompressionMethods.All,
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
         };
-        http = new HttpClient(handler)
-        {
-            Timeout = Timeout.InfiniteTimeSpan,
-            MaxResponseContentBufferSize = maxResponseBytes,
-        };
+        http = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
         http.DefaultRequestHeaders.UserAgent.Add(new ProductInfoHeaderValue("LaneDash", "1.0"));
     }
 
@@ -40,17 +44,33 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     {
         if (!TryParseAddress(url, out var uri, out string reason)) return WebResult.Failed(WebFailure.InvalidAddress, reason);
         if (timeout <= TimeSpan.Zero) return WebResult.Failed(WebFailure.Timeout, "timed out before it started");
+        if (timeout > MaxTimeout) timeout = MaxTimeout;
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
         limit.CancelAfter(timeout);
         try
         {
-            using var response = await http.GetAsync(uri, HttpCompletionOption.ResponseContentRead, limit.Token).ConfigureAwait(false);
-            int status = (int)response.StatusCode;
-            if (!response.IsSuccessStatusCode)
-                return WebResult.Failed(WebFailure.Http, $"HTTP {status} {response.ReasonPhrase}".TrimEnd(), status);
-            byte[] bytes = await response.Content.ReadAsByteArrayAsync(limit.Token).ConfigureAwait(false);
-            string? text = body == WebBody.Text ? Decode(bytes, response.Content.Headers.ContentType?.CharSet) : null;
-            return WebResult.Ok(status, bytes, text);
+            for (int hop = 0; ; hop++)
+            {
+                using var request = new HttpRequestMessage(HttpMethod.Get, uri);
+                using var response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+                int status = (int)response.StatusCode;
+                if (IsRedirect(status))
+                {
+                    if (hop >= MaxRedirects) return WebResult.Failed(WebFailure.Network, $"more than {MaxRedirects} redirects", status);
+                    if (response.Headers.Location is not { } location) return WebResult.Failed(WebFailure.Http, $"HTTP {status} without a location", status);
+                    if (!TryFollow(uri, location, out uri, out reason)) return WebResult.Failed(WebFailure.InvalidAddress, reason, status);
+                    continue;
+                }
+                if (!response.IsSuccessStatusCode)
+                    return WebResult.Failed(WebFailure.Http, $"HTTP {status} {response.ReasonPhrase}".TrimEnd(), status);
+                long? length = response.Content.Headers.ContentLength;
+                if (length > MaxResponseBytes) return TooLarge(status);
+                using var stream = await response.Content.ReadAsStreamAsync(limit.Token).ConfigureAwait(false);
+                byte[]? bytes = await ReadCapped(stream, length, limit.Token).ConfigureAwait(false);
+                if (bytes is null) return TooLarge(status);
+                string? text = body == WebBody.Text ? Decode(bytes, response.Content.Headers.ContentType?.CharSet) : null;
+                return WebResult.Ok(status, bytes, text);
+            }
         }
         catch (OperationCanceledException) when (cancellation.IsCancellationRequested)
         {
@@ -65,6 +85,81 @@ public sealed class HttpWebClient : IWebClient, IDisposable
             // the boundary to the network: whatever went wrong is reported, never thrown at game code
             return WebResult.Failed(WebFailure.Network, e.GetBaseException().Message);
         }
+    }
+
+    WebResult TooLarge(int status) => WebResult.Failed(WebFailure.Network, $"the body is larger than {MaxResponseBytes} bytes", status);
+
+    static bool IsRedirect(int status) => status is 301 or 302 or 303 or 307 or 308;
+
+    /// <summary>The next hop of a redirect from <paramref name="from"/>: http or https with a host, and no step down from https to http.</summary>
+    public static bool TryFollow(Uri from, Uri location, out Uri next, out string reason)
+    {
+        next = from;
+        Uri target;
+        try
+        {
+            target = location.IsAbsoluteUri ? location : new Uri(from, location);
+        }
+        catch (UriFormatException)
+        {
+            reason = "redirected to an address that cannot be read";
+            return false;
+        }
+        if (target.Scheme != Uri.UriSchemeHttp && target.Scheme != Uri.UriSchemeHttps)
+        {
+            reason = $"redirected to '{target.Scheme}', which is not fetched";
+            return false;
+        }
+        if (from.Scheme == Uri.UriSchemeHttps && target.Scheme == Uri.UriSchemeHttp)
+        {
+            reason = "redirected from https down to http";
+            return false;
+        }
+        if (string.IsNullOrEmpty(target.Host))
+        {
+            reason = "redirected to an address without a host";
+            return false;
+        }
+        next = target;
+        reason = "";
+        return true;
+    }
+
+    // The body, or null once it passes the cap. A known length is read into one array of that size; an unknown one
+    // in chunks joined at the end, so memory stays near the body's own size.
+    async Task<byte[]?> ReadCapped(Stream stream, long? length, CancellationToken token)
+    {
+        if (length is { } known)
+        {
+            var exact = new byte[known];
+            await stream.ReadExactlyAsync(exact, token).ConfigureAwait(false);
+            return exact;
+        }
+        var chunks = new List<byte[]>();
+        long total = 0;
+        while (true)
+        {
+            var chunk = new byte[ChunkBytes];
+            int filled = 0;
+            while (filled < chunk.Length)
+            {
+                int read = await stream.ReadAsync(chunk.AsMemory(filled), token).ConfigureAwait(false);
+                if (read == 0) break;
+                filled += read;
+                if (total + filled > MaxResponseBytes) return null;
+            }
+            if (filled > 0) chunks.Add(filled == chunk.Length ? chunk : chunk[..filled]);
+            total += filled;
+            if (filled < chunk.Length) break;
+        }
+        var bytes = new byte[total];
+        long at = 0;
+        foreach (var c in chunks)
+        {
+            c.CopyTo(bytes, at);
+            at += c.Length;
+        }
+        return bytes;
     }
 
     /// <summary>An absolute http or https address with a host; anything else (files, other schemes) is refused.</summary>
@@ -99,8 +194,12 @@ public sealed class HttpWebClient : IWebClient, IDisposable
             try { encoding = Encoding.GetEncoding(charset.Trim('"')); }
             catch (ArgumentException) { /* an unknown charset reads as UTF-8 */ }
         }
-        using var reader = new StreamReader(new MemoryStream(bytes), encoding, detectEncodingFromByteOrderMarks: true);
-        return reader.ReadToEnd();
+        // a byte order mark names the encoding and is not part of the text
+        ReadOnlySpan<byte> span = bytes;
+        if (span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) return Encoding.UTF8.GetString(span[3..]);
+        if (span.StartsWith((ReadOnlySpan<byte>)[0xFF, 0xFE])) return Encoding.Unicode.GetString(span[2..]);
+        if (span.StartsWith((ReadOnlySpan<byte>)[0xFE, 0xFF])) return Encoding.BigEndianUnicode.GetString(span[2..]);
+        return encoding.GetString(span);
     }
 
     public void Dispose() => http.Dispose();
