@@ -25,6 +25,18 @@ public sealed class MetaContentTests
         Assert.Equal(looks.Count, looks.Distinct().Count());
     }
 
+    [Theory]
+    [InlineData(0, "FR")]
+    [InlineData(15, "JP")]
+    [InlineData(-1, "FR")]
+    [InlineData(10_000, "FR")]
+    public void A_stored_flag_index_outside_the_list_shows_the_first_flag(int index, string code)
+    {
+        Assert.Same(Content.Countries.Find(code)!.Flag, Content.Countries.FlagAt(index));
+        Assert.Equal(code == "JP" ? 15 : 0, Content.Countries.IndexOf(code.ToLowerInvariant()));
+        Assert.Equal(-1, Content.Countries.IndexOf("ZZ"));
+    }
+
     [Fact]
     public void There_are_at_least_sixty_made_up_players_each_with_a_known_country()
     {
