@@ -5,6 +5,7 @@ using LaneDash.Engine.Physics;
 using LaneDash.Engine.Rendering;
 using LaneDash.Engine.Scenes;
 using LaneDash.Engine.UI;
+using LaneDash.Game;
 
 namespace LaneDash.Desktop.TestScenes;
 
@@ -19,8 +20,10 @@ static class DemoScene
     public const string Name = "Demo";
     public const string ButtonName = "DemoButton";
     public const string GalleryName = "Demo Gallery";
-    public const int GalleryColumns = 6;
-    public const float GalleryCell = 180f;
+    public const int GalleryColumns = 7;
+    public const float GalleryCell = 150f;
+    const int FlagColumns = 14;
+    const float FlagRowPitch = 56f;
     const float GateZ = 14f;
 
     /// <summary>Both scenes, in the order the host registers them.</summary>
@@ -247,7 +250,7 @@ static class DemoScene
         var gold = new Color(255, 200, 40);
         foreach (var shape in Enum.GetValues<SpriteShape>())
         {
-            if (shape is SpriteShape.Icon or SpriteShape.Flag) continue;
+            if (shape is SpriteShape.Icon or SpriteShape.Flag or SpriteShape.Badge) continue;
             Cell($"Sprite {shape}", new Sprite(shape)
             {
                 Fill = gold,
@@ -277,6 +280,8 @@ static class DemoScene
         var turned = Cell("Turned", Sprite.Rounded(new Color(255, 90, 150), 16f));
         turned.Transform.LocalEulerAngles = new Vector3(0f, 0f, 30f);
 
+        FlagsAndBadges(runtime, canvas, 20f + (cell + GalleryColumns - 1) / GalleryColumns * GalleryCell + 10f);
+
         var sample = Label(canvas, "Text Effects", "Outline, shadow and a long line that wraps inside its box", 44f,
             new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(900f, 160f));
         sample.OutlineColor = new Color(20, 20, 40);
@@ -286,6 +291,32 @@ static class DemoScene
         fit.BestFit = true;
         fit.BestFitMaxSize = 300f;
         fit.Color = gold;
+    }
+
+    /// <summary>Every country's flag in rows, then every arena's badge, from the shipped content.</summary>
+    static void FlagsAndBadges(GameRuntime runtime, Transform canvas, float top)
+    {
+        if (runtime.Services.Find<GameContent>() is not { } content) return;
+        float pitch = 1080f / FlagColumns;
+        var countries = content.Countries.Countries;
+        for (int i = 0; i < countries.Count; i++)
+        {
+            var position = new Vector2((i % FlagColumns + 0.5f) * pitch, -top - (i / FlagColumns + 0.5f) * FlagRowPitch);
+            var flag = Place(canvas, $"Flag {countries[i].Code}", new Vector2(0f, 1f), position, new Vector2(pitch - 8f, FlagRowPitch - 8f)).AddComponent<Image>();
+            flag.Sprite = countries[i].Flag;
+            flag.PreserveAspect = true;
+        }
+        top += (countries.Count + FlagColumns - 1) / FlagColumns * FlagRowPitch + 8f;
+        var arenas = content.Arenas.Arenas;
+        float badgePitch = 1080f / Math.Max(arenas.Count, 1);
+        const float BadgeSize = 130f;
+        for (int i = 0; i < arenas.Count; i++)
+        {
+            var position = new Vector2((i + 0.5f) * badgePitch, -top - BadgeSize * 0.5f);
+            var badge = Place(canvas, $"Badge {arenas[i].Name}", new Vector2(0f, 1f), position, new Vector2(Math.Min(badgePitch - 10f, BadgeSize), BadgeSize)).AddComponent<Image>();
+            badge.Sprite = arenas[i].ArenaSprite;
+            badge.PreserveAspect = true;
+        }
     }
 
     static SceneObject Place(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)

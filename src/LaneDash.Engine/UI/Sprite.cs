@@ -38,6 +38,15 @@ public sealed record Sprite
 
     public StripeDirection StripeDirection { get; init; }
 
+    /// <summary>Relative widths of the bands, one per stripe; empty gives equal bands.</summary>
+    public IReadOnlyList<float> StripeWeights { get; init; } = [];
+
+    /// <summary>Figures drawn over a flag's bands, in order.</summary>
+    public IReadOnlyList<FlagMark> Marks { get; init; } = [];
+
+    /// <summary>The design of a <see cref="SpriteShape.Badge"/>.</summary>
+    public BadgeDesign? Badge { get; init; }
+
     /// <summary>An optional disc in the middle of a flag.</summary>
     public Color? Emblem { get; init; }
 
@@ -68,4 +77,17 @@ public sealed record Sprite
         if (stripes.Count == 0) throw new ArgumentException($"Flag '{name}' needs at least one stripe.", nameof(stripes));
         return new(SpriteShape.Flag) { Name = name, StripeDirection = direction, Stripes = stripes, Emblem = emblem, Aspect = 1.5f };
     }
+
+    /// <summary>A flag with weighted bands and figures over them; <paramref name="aspect"/> is width over height.</summary>
+    public static Sprite Flag(string name, StripeDirection direction, IReadOnlyList<Color> stripes, IReadOnlyList<float> weights,
+        IReadOnlyList<FlagMark> marks, float aspect = 1.5f)
+    {
+        if (stripes.Count == 0) throw new ArgumentException($"Flag '{name}' needs at least one stripe.", nameof(stripes));
+        if (weights.Count != 0 && (weights.Count != stripes.Count || weights.Any(w => !(w > 0f))))
+            throw new ArgumentException($"Flag '{name}' needs one positive weight per stripe.", nameof(weights));
+        if (!(aspect > 0f)) throw new ArgumentOutOfRangeException(nameof(aspect));
+        return new(SpriteShape.Flag) { Name = name, StripeDirection = direction, Stripes = stripes, StripeWeights = weights, Marks = marks, Aspect = aspect };
+    }
+
+    public static Sprite ArenaBadge(string name, BadgeDesign design) => new(SpriteShape.Badge) { Name = name, Badge = design, Aspect = 0.9f };
 }

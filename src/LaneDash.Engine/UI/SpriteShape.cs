@@ -20,4 +20,7 @@ public enum SpriteShape
     Crown,
     Flag,
     Icon,
+
+    /// <summary>An arena badge drawn from <see cref="Sprite.Badge"/>.</summary>
+    Badge,
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using LaneDash.Engine.Files;
+using LaneDash.Engine.Rendering;
 
 namespace LaneDash.Game;
 
@@ -151,6 +152,37 @@ readonly struct ContentReader(string file)
         if (value.ValueKind != JsonValueKind.String || value.GetString() is not { Length: > 0 } s)
             throw Fault(Join(path, name), "must be a non-empty text");
         return s;
+    }
+
+    /// <summary>A text that may be empty, such as an address left unset.</summary>
+    public string OptionalText(JsonElement obj, string name, string path, string fallback = "")
+    {
+        if (!obj.TryGetProperty(name, out var value)) return fallback;
+        if (value.ValueKind != JsonValueKind.String) throw Fault(Join(path, name), $"must be a text, got {Describe(value.ValueKind)}");
+        return value.GetString()!;
+    }
+
+    public bool Bool(JsonElement obj, string name, string path, bool? fallback = null)
+    {
+        if (!obj.TryGetProperty(name, out var value))
+            return fallback ?? throw Fault(Join(path, name), "is missing");
+        return value.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw Fault(Join(path, name), $"must be true or false, got {value.GetRawText()}"),
+        };
+    }
+
+    /// <summary>An opaque colour written "#RRGGBB".</summary>
+    public Color Colour(JsonElement obj, string name, string path) => ColourValue(Required(obj, name, path), Join(path, name));
+
+    public Color ColourValue(JsonElement value, string field)
+    {
+        string? text = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+        if (text is not { Length: 7 } || text[0] != '#' || !uint.TryParse(text.AsSpan(1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out _))
+            throw Fault(field, $"{value.GetRawText()} is not a colour in the form #RRGGBB");
+        return Color.FromHex(text);
     }
 
     public JsonElement Array(JsonElement obj, string name, string path, int minCount)

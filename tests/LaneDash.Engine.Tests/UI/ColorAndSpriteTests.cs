@@ -44,4 +44,17 @@ public sealed class ColorAndSpriteTests
         Assert.Equal(SpriteShape.Flag, flag.Shape);
         Assert.Equal(1.5f, flag.Aspect);
     }
+
+    [Theory]
+    [InlineData(new float[] { 1f }, 1.5f)]
+    [InlineData(new float[] { 1f, 0f }, 1.5f)]
+    [InlineData(new float[] { 1f, float.NaN }, 1.5f)]
+    [InlineData(new float[] { 1f, 2f }, 0f)]
+    public void A_flag_needs_a_positive_weight_per_band_and_a_positive_aspect(float[] weights, float aspect)
+    {
+        Assert.ThrowsAny<ArgumentException>(() => Sprite.Flag("XX", StripeDirection.Horizontal, [Color.White, Color.Red], weights, [], aspect));
+        var flag = Sprite.Flag("XX", StripeDirection.Horizontal, [Color.White, Color.Red], [1f, 2f], [new FlagMark(FlagMarkKind.Disc, Color.Blue)], 2f);
+        Assert.Equal(2f, flag.Aspect);
+        Assert.Single(flag.Marks);
+    }
 }

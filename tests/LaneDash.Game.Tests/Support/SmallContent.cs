@@ -21,7 +21,9 @@ static class SmallContent
     /// <summary>The first <paramref name="count"/> characters of the shipped roster.</summary>
     public static CharacterRoster Roster(int count) => new([.. ShippedRoster.Roster.Entries.Take(count)]);
 
-    // no sounds: a rig that wants them places the shipped ones itself
+    static readonly GameContent Shipped = GameContent.LoadShipped();
+
+    // no sounds: a rig that wants them places the shipped ones itself; the meta-game's tables are the shipped ones
     public static GameContent Game(int levels, int characters = 3) =>
-        new(Chunks(), Levels(levels), Race, Roster(characters), new SoundTable([], []));
+        Shipped with { Chunks = Chunks(), Levels = Levels(levels), Race = Race, Roster = Roster(characters), Sounds = new SoundTable([], []) };
 }

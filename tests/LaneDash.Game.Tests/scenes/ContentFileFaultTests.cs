@@ -5,6 +5,7 @@ public sealed class ContentFileFaultTests : IDisposable
 {
     static readonly ChunkCatalog Chunks = ChunkCatalog.Load(ChunkCatalog.DefaultPath);
     static readonly RaceSettings Race = RaceSettings.Load(RaceSettings.DefaultPath);
+    static readonly CountryTable Countries = CountryTable.Load(CountryTable.DefaultPath);
 
     static readonly Dictionary<string, Action<string>> Loaders = new()
     {
@@ -13,6 +14,10 @@ public sealed class ContentFileFaultTests : IDisposable
         [RaceSettings.FileName] = path => RaceSettings.Load(path),
         [RosterLoader.FileName] = path => RosterLoader.Load(path),
         [SoundTableLoader.FileName] = path => SoundTableLoader.Load(path),
+        [CountryTable.FileName] = path => CountryTable.Load(path),
+        [IdentityTable.FileName] = path => IdentityTable.Load(path, Countries),
+        [ArenaTable.FileName] = path => ArenaTable.Load(path, Countries),
+        [EconomyTable.FileName] = path => EconomyTable.Load(path, 18),
     };
 
     readonly string dir = Directory.CreateTempSubdirectory("lanedash-content-").FullName;

@@ -57,7 +57,10 @@ static class SpritePainter
                 n = Heart(points, box);
                 break;
             case SpriteShape.Flag:
-                Flag(sprite, box, tint, outline, outlineWidth);
+                FlagPainter.Draw(sprite, box, tint, outline, outlineWidth);
+                return;
+            case SpriteShape.Badge:
+                if (sprite.Badge is { } badge) BadgePainter.Draw(badge, box, tint);
                 return;
             case SpriteShape.Icon:
                 IconPainter.Draw(sprite.Glyph ?? "", box.Square(), fill);
@@ -95,22 +98,5 @@ static class SpritePainter
             into[i] = c + new Vector2(x / 34f * box.W, -y / 30f * box.H);
         }
         return Count;
-    }
-
-    static void Flag(Sprite sprite, Box box, EngineColor tint, RColor outline, float outlineWidth)
-    {
-        var stripes = sprite.Stripes;
-        int count = Math.Max(1, stripes.Count);
-        for (int i = 0; i < stripes.Count; i++)
-        {
-            var color = (stripes[i] * tint).ToRaylib();
-            var part = sprite.StripeDirection == StripeDirection.Horizontal
-                ? box.Sub(0f, i / (float)count, 1f, 1f / count + 0.002f)
-                : box.Sub(i / (float)count, 0f, 1f / count + 0.002f, 1f);
-            Raylib.DrawRectangleRec(part.ToRectangle(), color);
-        }
-        if (sprite.Emblem is { } emblem)
-            Raylib.DrawCircleV(box.Center, box.H * sprite.EmblemSize * 0.5f, (emblem * tint).ToRaylib());
-        if (outlineWidth > 0f) Raylib.DrawRectangleLinesEx(box.ToRectangle(), outlineWidth, outline);
     }
 }
