@@ -28,6 +28,7 @@ static class DemoScene
     [
         new(Name, Build),
         new(GalleryName, BuildGallery),
+        new(AdsDemoScene.Name, AdsDemoScene.Build),
     ];
 
     public static void Build(GameRuntime runtime)

@@ -17,6 +17,19 @@ public sealed class AdsManager : Component
 
     public static AdsManager? Instance;
 
+    /// <summary>The integration with our house-ad cards and the toast pill, on one object that outlives scenes.</summary>
+    public static AdsManager Create(GameRuntime runtime, string privacyPolicyLink = "", string moreAppsLink = "")
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var obj = runtime.Create("Ads Manager");
+        var manager = obj.AddComponent<AdsManager>();
+        manager.PrivacyPolicyLink = privacyPolicyLink;
+        manager.MoreApsLink = moreAppsLink;
+        obj.AddComponent<HouseAdCards>();
+        obj.AddComponent<ToastView>();
+        return manager;
+    }
+
     public string PrivacyPolicyLink = "";
     public string MoreApsLink = "";
 
