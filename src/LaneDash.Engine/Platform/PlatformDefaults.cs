@@ -11,7 +11,7 @@ public static class PlatformDefaults
 {
     public const string RewardStateFile = "reward-packages.json";
     public const int DailyRewardDays = 7;
-    public static readonly TimeSpan[] TimedRewardIntervals = [TimeSpan.FromHours(1)];
+    public static readonly TimeSpan[] TimedRewardIntervals = [TimeSpan.FromHours(3)];
 
     /// <summary>Registers the missing services. Ads and toasts then only advance once attached to a runtime's frames.</summary>
     public static void Register(Services services, string dataDirectory)
