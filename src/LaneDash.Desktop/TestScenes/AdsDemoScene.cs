@@ -19,6 +19,7 @@ static class AdsDemoScene
     public const string RewardedButton = "DemoRewarded";
     public const string BannerButton = "DemoBanner";
     public const string OfflineButton = "DemoOffline";
+    public const string DailyButton = "DemoDaily";
     public const string RewardCountName = "DemoRewardCount";
 
     public static void Build(GameRuntime runtime)
@@ -38,6 +39,12 @@ static class AdsDemoScene
         var count = Label(canvas, RewardCountName, "rewards granted: 0", 50f, new Vector2(0f, -280f));
         var button = new RewardCounter(count);
 
+        var rewards = runtime.Create("Rewards");
+        rewards.AddComponent<DailyRewardsPackage>();
+        var panel = rewards.AddComponent<DailyRewardPanel>();
+        var daily = rewards.GetComponent<DailyRewardsPackage>()!;
+        daily.OnClaimPrize += day => daily.GetReward(day - 1)?.OnReward.Invoke();
+
         Button(canvas, InterstitialButton, "INTERSTITIAL", -480f, () => manager.ShowInterstitial());
         Button(canvas, RewardedButton, "REWARDED VIDEO", -700f, () => manager.RequestRewarded(button));
         Button(canvas, BannerButton, "BANNER", -920f, () =>
@@ -53,6 +60,7 @@ static class AdsDemoScene
             manager.RequestRewarded(button);
             if (network is not null) network.Override = before;
         });
+        Button(canvas, DailyButton, "DAILY REWARD", -1360f, panel.Open);
     }
 
     sealed class RewardCounter(Text label) : IRewardedCallback
