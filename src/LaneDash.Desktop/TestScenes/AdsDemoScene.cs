@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneDash.Engine.Core;
+using LaneDash.Engine.Diagnostics;
 using LaneDash.Engine.Platform;
 using LaneDash.Engine.Platform.Desktop;
 using LaneDash.Engine.Rendering;
@@ -67,7 +68,11 @@ static class AdsDemoScene
     {
         int rewards;
 
-        public void RewardCallBack() => label.Content = $"rewards granted: {++rewards}";
+        public void RewardCallBack()
+        {
+            label.Content = $"rewards granted: {++rewards}";
+            Log.Info($"demo: reward granted {rewards}");
+        }
 
         public void RewardFail() { }
     }
