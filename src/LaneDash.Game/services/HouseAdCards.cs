@@ -185,7 +185,11 @@ public sealed class HouseAdCards : Component
     {
         var first = HouseAdArt.Interstitials[0];
         interstitial = Card(root, "AdInterstitial", out interstitialPanel, first.Top, first.Bottom);
-        title = UiKit.Label(interstitial, "Title", first.Title, 86f, Top, new Vector2(0f, -200f), new Vector2(820f, 130f));
+        title = UiKit.Label(interstitial, "Title", first.Title, 86f, Top, new Vector2(0f, -200f), new Vector2(720f, 130f));
+        // one line whatever the creative's title
+        title.Wrap = false;
+        title.BestFit = true;
+        title.BestFitMaxSize = 86f;
         var artRoot = UiKit.Place(interstitial, "Art", Centre, new Vector2(0f, 140f), new Vector2(700f, 600f));
         arts = new SceneObject[HouseAdArt.Interstitials.Length];
         for (int i = 0; i < arts.Length; i++)
