@@ -51,6 +51,25 @@ public sealed class HouseAdWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void The_banner_sits_on_black_along_the_bottom_and_a_toast_shows_above_it()
+    {
+        string before = Path.Combine(program.Root, "before.png"), shown = Path.Combine(program.Root, "shown.png");
+        RunScript($"wait 0.5\nshot {before}\npress {AdsDemoScene.BannerButton}\npress {AdsDemoScene.OfflineButton}\nwait 0.5\nshot {shown}\n");
+
+        static bool IsBlack((byte R, byte G, byte B, byte A) p) => p.R < 10 && p.G < 10 && p.B < 10;
+        static bool IsPurple((byte R, byte G, byte B, byte A) p) => p.B > 150 && p.R < 140 && p.G < 110;
+        static bool IsInk((byte R, byte G, byte B, byte A) p) => p.R < 60 && p.G < 60 && p.B < 80;
+        var sky = PngImage.Load(before);
+        var image = PngImage.Load(shown);
+        Assert.Equal(0, Count(sky, 8, 940, 3, IsBlack));
+        Assert.Equal(49, Count(image, 8, 940, 3, IsBlack));
+        Assert.True(Count(image, 270, 960 - 42, 3, IsPurple) > 40, "no banner strip");
+        // the toast pill 180 px up, right of its icon and below its text line
+        Assert.Equal(0, Count(sky, 150, 780 + 22, 2, IsInk));
+        Assert.Equal(25, Count(image, 150, 780 + 22, 2, IsInk));
+    }
+
+    [WindowFact]
     public void A_rewarded_video_counts_down_on_a_ring_and_grants_once_when_it_ends()
     {
         string counting = Path.Combine(program.Root, "counting.png"), earned = Path.Combine(program.Root, "earned.png");
