@@ -1,6 +1,7 @@
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Files;
 using LaneDash.Engine.Platform;
+using LaneDash.Engine.Platform.Desktop;
 using LaneDash.Engine.Scenes;
 using LaneDash.Engine.Store;
 
@@ -65,6 +66,8 @@ public static class GameSetup
         runtime.Services.Set(store);
         GameConstants.Store = store;
         PlatformDefaults.Register(runtime, options.ResolvedDataDir);
+        // a player closes ads by hand; unattended runs have no one to do it
+        if (runtime.Services.Find<IAds>() is SimulatedAds ads) ads.AutoClose = options.Headless || options.Autoplay;
         var content = GameContent.LoadShipped();
         SoundLibrary.Install(runtime, content.Sounds);
         runtime.Services.Set(content);

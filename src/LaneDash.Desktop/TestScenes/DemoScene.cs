@@ -10,10 +10,11 @@ using LaneDash.Game;
 namespace LaneDash.Desktop.TestScenes;
 
 /// <summary>
-/// Two scenes the host adds after the game's own, to check itself rather than to play: "Demo", where a runner
+/// Scenes the host adds after the game's own, to check itself rather than to play: "Demo", where a runner
 /// capsule drops onto the floor, runs through a gate (a trigger) and starts over beside a red box at x = +2 and a
 /// blue one at x = -2 in front of a camera looking along +z, so the desktop tests can check from the picture that
-/// +x is drawn on the right; and "Demo Gallery", every interface widget on one screen.
+/// +x is drawn on the right; "Demo Gallery", every interface widget on one screen; and "Demo Ads", the house ads,
+/// toasts and daily reward panel on request.
 /// </summary>
 static class DemoScene
 {
@@ -26,11 +27,12 @@ static class DemoScene
     const float FlagRowPitch = 56f;
     const float GateZ = 14f;
 
-    /// <summary>Both scenes, in the order the host registers them.</summary>
+    /// <summary>The scenes, in the order the host registers them.</summary>
     public static readonly SceneDefinition[] Definitions =
     [
         new(Name, Build),
         new(GalleryName, BuildGallery),
+        new(AdsDemoScene.Name, AdsDemoScene.Build),
     ];
 
     public static void Build(GameRuntime runtime)

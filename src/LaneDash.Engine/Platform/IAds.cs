@@ -8,6 +8,9 @@ public interface IAds
 {
     bool IsBannerVisible { get; }
 
+    /// <summary>A full-screen ad is on show; no other can start until it closes.</summary>
+    bool IsShowing { get; }
+
     void ShowBanner();
 
     void HideBanner();

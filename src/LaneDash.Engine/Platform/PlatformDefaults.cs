@@ -11,7 +11,7 @@ public static class PlatformDefaults
 {
     public const string RewardStateFile = "reward-packages.json";
     public const int DailyRewardDays = 7;
-    public static readonly TimeSpan[] TimedRewardIntervals = [TimeSpan.FromHours(1)];
+    public static readonly TimeSpan[] TimedRewardIntervals = [TimeSpan.FromHours(3)];
 
     /// <summary>Registers the missing services; ads and toasts keep time on the frames of the runtime that holds these services.</summary>
     public static void Register(Services services, string dataDirectory)

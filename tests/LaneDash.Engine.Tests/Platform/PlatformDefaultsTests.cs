@@ -44,7 +44,8 @@ public sealed class PlatformDefaultsTests : IDisposable
 
         ads.LoadRewarded(ok => { if (ok) ads.ShowRewarded(outcomes.Add); });
         toast.Show("hello", 1f);
-        for (int i = 0; i < 24; i++) runtime.Frame(0.1f);
+        // 0.5 s to load, a 5 s countdown
+        for (int i = 0; i < 54; i++) runtime.Frame(0.1f);
 
         Assert.Empty(outcomes);
         Assert.Null(toast.Current);
