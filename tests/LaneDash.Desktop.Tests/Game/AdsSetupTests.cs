@@ -5,6 +5,7 @@ using LaneDash.Game;
 
 namespace LaneDash.Desktop.Tests.Game;
 
+[Collection(GameStaticsCollection.Name)]
 public sealed class AdsSetupTests : IDisposable
 {
     readonly string dataDir = Directory.CreateTempSubdirectory("lanedash-ads-setup-").FullName;

@@ -1,4 +1,5 @@
 using LaneDash.Desktop.TestScenes;
+using LaneDash.Desktop.Tests.Game;
 using LaneDash.Desktop.Tests.Support;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.UI;
@@ -8,6 +9,7 @@ using Image = LaneDash.Engine.UI.Image;
 namespace LaneDash.Desktop.Tests.Rendering;
 
 /// <summary>Flags drawn from their data in a real window: bands and figures land where the flag has them.</summary>
+[Collection(GameStaticsCollection.Name)]
 public sealed class FlagDrawingTests : IDisposable
 {
     readonly LaneDashProcess program = new();

@@ -15,7 +15,7 @@ public sealed class SimulatedAdsCloseTests : IDisposable
 
     public SimulatedAdsCloseTests()
     {
-        runtime.AddSystem(ads);
+        runtime.Services.Set(ads);
         ads.LoadInterstitial();
         ads.LoadRewarded();
         Run(0.5f);
