@@ -34,6 +34,12 @@ public sealed class EnemyController : RunnerMotion
 
     public float BounceBackForce = 2f;
 
+    /// <summary>Crossed the finish line this race.</summary>
+    public bool HasFinished { get; private set; }
+
+    /// <summary>Crashed out of this race by touching the player's runner.</summary>
+    public bool IsKnockedOut { get; private set; }
+
     private protected override void RaiseLanding() => OnLanding?.Invoke();
 
     private protected override float LandingJumpHeight => 2.5f;
@@ -69,6 +75,8 @@ public sealed class EnemyController : RunnerMotion
     {
         LaneNoOld = 0;
         LaneNoNew = 0;
+        HasFinished = false;
+        IsKnockedOut = false;
         FetchBody();
         allowMove = false;
         ResetDown(false, false);
@@ -126,6 +134,7 @@ public sealed class EnemyController : RunnerMotion
     void PlayerDead()
     {
         SoundManager.soundManager?.PlaySound(SoundType.HitEnemy, 1f);
+        IsKnockedOut = true;
         allowMove = false;
         AnimController?.GetComponent<PlayerPositionManager>()?.PlayerPosition(HiddenCrownPlace);
         if (AnimController?.anim is { } animator) animator.Speed = CrashAnimSpeed;
@@ -158,6 +167,7 @@ public sealed class EnemyController : RunnerMotion
     /// <summary>Crossed the finish line: the leader stops after 1.5 s, the others after a delay by place.</summary>
     public void StopEnemies()
     {
+        HasFinished = true;
         int place = GetComponent<PositionManager>()?.Position ?? 0;
         if (place == 1) StartCoroutine(stopDelayWin(WinnerStopDelay));
         else StartCoroutine(stopDelay(Math.Clamp(1f - place / 15, 0f, 5f)));
