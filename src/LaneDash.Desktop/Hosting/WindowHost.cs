@@ -38,6 +38,7 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
             Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
         }
         RunEnd? end = null;
+        var fullscreenKeys = runtime.GetOrAddSystem<FullscreenKeys>();
         using (var renderer = new FrameRenderer())
         {
             var clock = Stopwatch.StartNew();
@@ -47,13 +48,14 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
                 double now = clock.Elapsed.TotalSeconds;
                 float dt = (float)Math.Min(now - last, MaxFrameTime);
                 last = now;
-                ToggleFullscreenOnRequest();
                 runtime.Screen.Width = Raylib.GetScreenWidth();
                 runtime.Screen.Height = Raylib.GetScreenHeight();
                 runtime.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
                 RememberWindowedSize();
                 if (!loop.DrivesInput) devices.Read(runtime.Input, runtime.Screen.Height);
                 loop.RunFrame(dt);
+                // the bot does not read the keyboard, but the person watching it may still want fullscreen
+                if (fullscreenKeys.Take() || (loop.DrivesInput && !loop.HasScript && FullscreenKeyPressed())) Raylib.ToggleBorderlessWindowed();
                 renderer.Draw(runtime, shots);
                 end = loop.CheckEnd();
             }
@@ -76,10 +78,9 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
             windowed = new WindowSettings(runtime.Screen.Width, runtime.Screen.Height);
     }
 
-    static void ToggleFullscreenOnRequest()
+    static bool FullscreenKeyPressed()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-            Raylib.ToggleBorderlessWindowed();
+        return Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
     }
 }
