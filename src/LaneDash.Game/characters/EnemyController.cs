@@ -11,7 +11,7 @@ namespace LaneDash.Game;
 /// runner crashes it out of the race (or, once the player has finished, shoves it on), and the finish line
 /// stops it after a delay that depends on its place.
 /// </summary>
-public sealed class EnemyController : RunnerMotion
+public sealed partial class EnemyController : RunnerMotion
 {
     const float WinnerStopDelay = 1.5f;
     const float FinalAnimationDelay = 1f;
@@ -51,9 +51,13 @@ public sealed class EnemyController : RunnerMotion
 
     private protected override float SlideCapsuleHeight => 0f;
 
-    /// <summary>Racer-only jump pad: a plain jump of three units.</summary>
+    /// <summary>
+    /// Racer-only jump pad: a plain jump over whatever stands ahead in the lane, as high as that needs and taken just
+    /// in time; with nothing found ahead, a plain jump of three units at once.
+    /// </summary>
     public void SimpleJump()
     {
+        if (PlanJumpOverObstacle()) return;
         isSpecialJump = false;
         jumpNormalHeight = 3f;
         speedJumpNormal = 4.5f;
@@ -77,6 +81,7 @@ public sealed class EnemyController : RunnerMotion
         LaneNoNew = 0;
         HasFinished = false;
         IsKnockedOut = false;
+        ForgetPlannedJump();
         FetchBody();
         allowMove = false;
         ResetDown(false, false);
@@ -114,7 +119,7 @@ public sealed class EnemyController : RunnerMotion
         }
         else if (other.CompareTag("Enemy") && GameConstants.IsGameStarted && GetComponent<EnemyMovement>() is not null
                  && Transform.Position.Z < other.Transform.Position.Z)
-            JumpFromHurdle();
+            JumpOver(collision.Collider);
     }
 
     /// <summary>The player has finished: a racer that touches it is moved on and keeps running.</summary>

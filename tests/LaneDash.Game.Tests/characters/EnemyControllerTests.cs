@@ -46,7 +46,8 @@ public sealed class EnemyControllerTests : IDisposable
             return 0f;
         });
 
-        Assert.Equal(firstJumps, firstTop > 5f);
+        // a jump over the other clears its top, two and a bit above the ground
+        Assert.Equal(firstJumps, firstTop > 2f);
         Assert.True(secondTop < 0.5f, $"the racer in front rose to {secondTop}");
         if (!firstJumps) return;
         Assert.True(first.Transform.Position.Z > second.Transform.Position.Z, "did not get past");
