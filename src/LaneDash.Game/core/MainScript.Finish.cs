@@ -24,7 +24,8 @@ public sealed partial class MainScript
 
     void CompleteRace(bool crossedLine)
     {
-        GameplayScreen?.GetComponent<PanelControl>()?.DeActive();
+        // off at once: a fading race display would show through the result banner that opens now
+        Show(GameplayScreen, false);
         Show(AirEffect, false);
         GameConstants.IsLevelComplete = true;
         Show(PauseBtn, false);
