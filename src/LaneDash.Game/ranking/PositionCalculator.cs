@@ -94,7 +94,10 @@ public sealed class PositionCalculator : Component
             if (r < 0) continue;
             var manager = runner.GetComponent<PositionManager>();
             manager?.ShowCurrentPosition(n - r);
-            PBC?.ShortUpdate(n - r, manager?.PlayerName ?? "", z, k);
+            bool knockedOut = runner.GetComponent<EnemyController>() is { IsKnockedOut: true };
+            // a wreck carries no place tag
+            if (knockedOut) manager?.HideText();
+            PBC?.ShortUpdate(n - r, manager?.PlayerName ?? "", z, k, knockedOut);
         }
     }
 

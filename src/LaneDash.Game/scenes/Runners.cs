@@ -55,6 +55,7 @@ static class Runners
         show.mainscript = main;
         show.playerController = controller;
         show.Meshes = models;
+        runner.AddComponent<RunnerFade>();
         runtime.Place(runner);
         return runner;
     }
@@ -86,6 +87,7 @@ static class Runners
             AddCrown(models[i]);
             controller.AnimController = models[i].GetComponent<AnimatorControllerPlayer>();
             racer.AddComponent<ShowSelectedEnemy>().Mesh = models[i];
+            racer.AddComponent<RunnerFade>();
             racer.SetActive(false);
             runtime.Place(racer);
             racers[i] = racer;
@@ -168,12 +170,13 @@ static class Runners
         {
             var burst = Props.Child(effect, "Confetti", Vector3.Zero).AddComponent<ParticleSystem>();
             burst.Color = colors[i];
+            // a short burst that falls back around the runner: the finish view comes down close over its head
             burst.Burst = 30;
-            burst.StartSpeed = 7f;
-            burst.SpreadAngle = 50f;
-            burst.Lifetime = 1.6f;
-            burst.StartSize = 0.12f;
-            burst.Gravity = new Vector3(0f, -5f, 0f);
+            burst.StartSpeed = 4.5f;
+            burst.SpreadAngle = 55f;
+            burst.Lifetime = 1.1f;
+            burst.StartSize = 0.1f;
+            burst.Gravity = new Vector3(0f, -9f, 0f);
             burst.Duration = 0.05f;
             burst.PlayOnEnable = true;
         }
