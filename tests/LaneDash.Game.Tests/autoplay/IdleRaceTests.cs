@@ -49,4 +49,21 @@ public sealed class IdleRaceTests
         // the grace after the last racer, and not much more
         Assert.InRange(endedAt - lastHomeAt, 4.9, 5.5);
     }
+
+    // every racer jump zone on these layouts guards a wall, bar or platform that the racers must clear on their own
+    [Theory]
+    [InlineData(3)]
+    [InlineData(14)]
+    [InlineData(29)]
+    [InlineData(39)]
+    public void With_nobody_in_their_way_every_racer_clears_the_whole_layout(int stage)
+    {
+        using var run = new RaceRun(seed: stage, skill: 0f, races: 1, startStage: stage);
+        run.Play();
+
+        var racers = MainScript.Instance!.lavels[GameConstants.LevelId].LevelEnemySpawnner!.EnemyList;
+        float finishZ = LevelsData.Instance!.FinishPoint!.Transform.Position.Z;
+        Assert.All(racers, r => Assert.True(r.GetComponent<EnemyController>()!.HasFinished && r.Transform.Position.Z > finishZ,
+            $"{r.Name} stopped at z {r.Transform.Position.Z:0} of {finishZ:0}"));
+    }
 }
