@@ -55,7 +55,10 @@ static class Runners
         show.mainscript = main;
         show.playerController = controller;
         show.Meshes = models;
-        runner.AddComponent<RunnerFade>();
+        // the hero fades only when the camera is about to cut into it
+        var fade = runner.AddComponent<RunnerFade>();
+        fade.HiddenWithin = 0.7f;
+        fade.WholeFrom = 1.5f;
         runtime.Place(runner);
         return runner;
     }
