@@ -31,8 +31,8 @@ public sealed partial class EnemyController
         base.Update();
     }
 
-    // The take-off height is given as the world height the rise ends at: from the road that is take-off y plus
-    // jumpNormalHeight, from anything higher the rise is capped at jumpNormalHeight + 0.2 in world height.
+    // Measured from the road: a take-off from the road rises by the jump height, one from higher up stops at 0.2 above
+    // it, so both end about at topY.
     void SetPlainJumpTo(float topY)
     {
         jumpNormalHeight = topY - TrackShape.RoadTop;

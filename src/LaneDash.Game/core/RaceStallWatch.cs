@@ -23,9 +23,6 @@ public sealed class RaceStallWatch : Component
     float heldFor;
     float graceFor;
 
-    /// <summary>How long the player's runner has been held up, in seconds of race time.</summary>
-    public float HeldFor => heldFor;
-
     protected override void Update()
     {
         var hero = Main?.Player?.GetComponent<PlayerController>();
