@@ -15,7 +15,6 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
     const float MaxFrameTime = 0.1f;
     readonly DeviceInput devices = new();
     WindowSettings windowed = WindowSettings.Default;
-    bool scriptFullscreenKeyHeld;
 
     public int Run(CancellationToken stop)
     {
@@ -40,6 +39,7 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
             Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
         }
         RunEnd? end = null;
+        var fullscreenKeys = runtime.Services.GetOrAdd(static () => new FullscreenKeys());
         using (var renderer = new FrameRenderer())
         {
             var clock = Stopwatch.StartNew();
@@ -49,14 +49,14 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
                 double now = clock.Elapsed.TotalSeconds;
                 float dt = (float)Math.Min(now - last, MaxFrameTime);
                 last = now;
-                ToggleFullscreenOnRequest();
                 runtime.Screen.Width = Raylib.GetScreenWidth();
                 runtime.Screen.Height = Raylib.GetScreenHeight();
                 runtime.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
                 RememberWindowedSize();
                 if (!loop.DrivesInput) devices.Read(runtime.Input, runtime.Screen.Height);
                 loop.RunFrame(dt);
-                ToggleFullscreenOnScriptKey();
+                // the bot does not read the keyboard, but the person watching it may still want fullscreen
+                if (fullscreenKeys.Take() || (loop.DrivesInput && !loop.HasScript && FullscreenKeyPressed())) Raylib.ToggleBorderlessWindowed();
                 renderer.Draw(runtime, shots);
                 end = loop.CheckEnd();
             }
@@ -90,19 +90,9 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
             windowed = new WindowSettings(runtime.Screen.Width, runtime.Screen.Height);
     }
 
-    // A script's F11 reaches only the game's input, not raylib's keyboard; its press is the held key's rising edge,
-    // the press flags being cleared by the end of the frame.
-    void ToggleFullscreenOnScriptKey()
-    {
-        bool held = loop.HasScript && runtime.Input.GetKey(Engine.Input.Key.F11);
-        if (held && !scriptFullscreenKeyHeld) Raylib.ToggleBorderlessWindowed();
-        scriptFullscreenKeyHeld = held;
-    }
-
-    static void ToggleFullscreenOnRequest()
+    static bool FullscreenKeyPressed()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-            Raylib.ToggleBorderlessWindowed();
+        return Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
     }
 }

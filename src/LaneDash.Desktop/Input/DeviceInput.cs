@@ -19,7 +19,12 @@ sealed class DeviceInput
     readonly Dictionary<int, Vector2> previousTouches = [];
     readonly HashSet<int> seenTouches = [];
     readonly StringBuilder typed = new();
+    readonly List<KeyboardKey> queued = [];
+    static readonly Func<KeyboardKey, bool> IsKeyDown = k => Raylib.IsKeyDown(k);
+    readonly Func<Key, bool> gamepadHolds;
     bool stickLeft, stickRight, stickUp, stickDown;
+
+    public DeviceInput() => gamepadHolds = GamepadHolds;
 
     public void Read(InputState input, int screenHeight)
     {
@@ -30,12 +35,10 @@ sealed class DeviceInput
         input.SetButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
         ReadTouches(input, screenHeight);
         ReadGamepadStick();
-        foreach (var (key, device) in KeyMap.Entries)
-        {
-            bool held = false;
-            foreach (var k in device) held |= Raylib.IsKeyDown(k);
-            input.SetKey(key, held || GamepadHolds(key));
-        }
+        queued.Clear();
+        int pressed;
+        while ((pressed = Raylib.GetKeyPressed()) != 0) queued.Add((KeyboardKey)pressed);
+        ReadKeys(input, queued, IsKeyDown, gamepadHolds);
         ReadTyped(input);
         float horizontal = Axis(KeyboardKey.Right, KeyboardKey.D, KeyboardKey.Left, KeyboardKey.A);
         float vertical = Axis(KeyboardKey.Up, KeyboardKey.W, KeyboardKey.Down, KeyboardKey.S);
@@ -50,6 +53,22 @@ sealed class DeviceInput
         }
         input.SetAxis("Horizontal", horizontal);
         input.SetAxis("Vertical", vertical);
+    }
+
+    /// <summary>
+    /// Sets every engine key from the device. A key in this frame's press queue counts as pressed even when it is up
+    /// again already: a tap shorter than a frame never shows in the held state.
+    /// </summary>
+    internal static void ReadKeys(InputState input, IReadOnlyList<KeyboardKey> pressedQueue, Func<KeyboardKey, bool> deviceHolds, Func<Key, bool> gamepadHolds)
+    {
+        for (int i = 0; i < pressedQueue.Count; i++)
+            if (KeyMap.TryGetKey(pressedQueue[i], out var key)) input.SetKey(key, true);
+        foreach (var (key, device) in KeyMap.Entries)
+        {
+            bool held = false;
+            foreach (var k in device) held |= deviceHolds(k);
+            input.SetKey(key, held || gamepadHolds(key));
+        }
     }
 
     static float Axis(KeyboardKey plus, KeyboardKey plusAlt, KeyboardKey minus, KeyboardKey minusAlt) =>

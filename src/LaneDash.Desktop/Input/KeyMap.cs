@@ -9,6 +9,13 @@ static class KeyMap
     /// <summary>Every engine key with the raylib keys that hold it down (the keypad Enter counts as Enter).</summary>
     public static readonly (Key Key, KeyboardKey[] Device)[] Entries = Build();
 
+    static readonly Dictionary<KeyboardKey, Key> ByDevice = Entries
+        .SelectMany(e => e.Device.Select(d => (Device: d, e.Key)))
+        .ToDictionary(p => p.Device, p => p.Key);
+
+    /// <summary>The engine key a device key stands for, if any.</summary>
+    public static bool TryGetKey(KeyboardKey device, out Key key) => ByDevice.TryGetValue(device, out key);
+
     static (Key, KeyboardKey[])[] Build()
     {
         var list = new List<(Key, KeyboardKey[])>();

@@ -9,13 +9,16 @@ sealed class FrameRenderer : IDisposable
 {
     readonly SceneRenderer scene = new();
     readonly UiRenderer ui = new();
+    readonly EdgeFilter? edges = EdgeFilter.WhenNeeded();
 
     public void Draw(GameRuntime runtime, ScreenshotQueue shots)
     {
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
+        edges?.Begin(width, height);
         scene.Draw(runtime, width, height);
+        edges?.End();
         ui.DrawWorldLabels(runtime, width, height);
         ui.Draw(runtime, height);
         shots.WritePending();
@@ -25,6 +28,7 @@ sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         ui.Dispose();
+        edges?.Dispose();
         scene.Dispose();
     }
 }

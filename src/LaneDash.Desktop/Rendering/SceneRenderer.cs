@@ -94,7 +94,7 @@ sealed class SceneRenderer : IDisposable
         var list = world.Shapes;
         solid.Begin();
         for (int i = 0; i < list.Count; i++)
-            if (list[i].Color.A == 255) shapes.Draw(list[i], solid);
+            if (list[i].DrawnAlpha == 255) shapes.Draw(list[i], solid);
         solid.Draw();
 
         DrawSeeThrough(world, settings, camera, eye);
@@ -121,7 +121,9 @@ sealed class SceneRenderer : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             var shape = list[i];
-            if (shape.Color.A < 255) shapes.Draw(shape, translucent);
+            byte alpha = shape.DrawnAlpha;
+            if (alpha == 0) continue;
+            if (alpha < 255) shapes.Draw(shape, translucent);
             if (shape.CastsBlobShadow) EffectsDrawer.BlobShadow(effects, shape, GroundBelow(camera.Runtime, shape, settings.ShadowGroundHeight));
         }
         var trails = world.Trails;

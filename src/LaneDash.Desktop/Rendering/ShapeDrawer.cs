@@ -12,6 +12,7 @@ sealed class ShapeDrawer
     public void Draw(ShapeRenderer shape, VertexBatch batch)
     {
         var color = shape.Color.ToRaylib();
+        color.A = shape.DrawnAlpha;
         var size = shape.Size;
         switch (shape.Shape)
         {

@@ -17,6 +17,18 @@ public sealed class ShapeRenderer : Component
 
     public Color Color { get; set; } = new(255, 255, 255, 255);
 
+    /// <summary>Scales the colour's alpha, 0 to 1: how a shape is faded out without losing its colour.</summary>
+    public float Opacity
+    {
+        get => opacity;
+        set => opacity = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The alpha the shape is drawn with: its colour's, scaled by <see cref="Opacity"/>.</summary>
+    public byte DrawnAlpha => opacity >= 1f ? Color.A : (byte)MathF.Round(Color.A * opacity);
+
+    float opacity = 1f;
+
     /// <summary>Drawn in its own colour, without light (fog still applies).</summary>
     public bool Emissive { get; set; }
 

@@ -53,7 +53,8 @@ public sealed class AutoplayBot : IFrameSystem
         var hero = MainScript.Instance?.Player?.GetComponent<PlayerController>();
         if (hero is { allowMove: true } && GameConstants.IsGameStarted)
         {
-            Race(runtime, hero, dt);
+            // skill 0 is an idle player: through the menus, then hands off
+            if (Skill > 0f) Race(runtime, hero, dt);
             return;
         }
         if (racing)

@@ -11,7 +11,7 @@ namespace LaneDash.Game;
 /// runner crashes it out of the race (or, once the player has finished, shoves it on), and the finish line
 /// stops it after a delay that depends on its place.
 /// </summary>
-public sealed class EnemyController : RunnerMotion
+public sealed partial class EnemyController : RunnerMotion
 {
     const float WinnerStopDelay = 1.5f;
     const float FinalAnimationDelay = 1f;
@@ -34,6 +34,12 @@ public sealed class EnemyController : RunnerMotion
 
     public float BounceBackForce = 2f;
 
+    /// <summary>Crossed the finish line this race.</summary>
+    public bool HasFinished { get; private set; }
+
+    /// <summary>Crashed out of this race by touching the player's runner.</summary>
+    public bool IsKnockedOut { get; private set; }
+
     private protected override void RaiseLanding() => OnLanding?.Invoke();
 
     private protected override float LandingJumpHeight => 2.5f;
@@ -45,9 +51,13 @@ public sealed class EnemyController : RunnerMotion
 
     private protected override float SlideCapsuleHeight => 0f;
 
-    /// <summary>Racer-only jump pad: a plain jump of three units.</summary>
+    /// <summary>
+    /// Racer-only jump pad: a plain jump over whatever stands ahead in the lane, as high as that needs and taken just
+    /// in time; with nothing found ahead, a plain jump of three units at once.
+    /// </summary>
     public void SimpleJump()
     {
+        if (PlanJumpOverObstacle()) return;
         isSpecialJump = false;
         jumpNormalHeight = 3f;
         speedJumpNormal = 4.5f;
@@ -69,6 +79,9 @@ public sealed class EnemyController : RunnerMotion
     {
         LaneNoOld = 0;
         LaneNoNew = 0;
+        HasFinished = false;
+        IsKnockedOut = false;
+        ForgetPlannedJump();
         FetchBody();
         allowMove = false;
         ResetDown(false, false);
@@ -106,7 +119,7 @@ public sealed class EnemyController : RunnerMotion
         }
         else if (other.CompareTag("Enemy") && GameConstants.IsGameStarted && GetComponent<EnemyMovement>() is not null
                  && Transform.Position.Z < other.Transform.Position.Z)
-            JumpFromHurdle();
+            JumpOver(collision.Collider);
     }
 
     /// <summary>The player has finished: a racer that touches it is moved on and keeps running.</summary>
@@ -126,6 +139,7 @@ public sealed class EnemyController : RunnerMotion
     void PlayerDead()
     {
         SoundManager.soundManager?.PlaySound(SoundType.HitEnemy, 1f);
+        IsKnockedOut = true;
         allowMove = false;
         AnimController?.GetComponent<PlayerPositionManager>()?.PlayerPosition(HiddenCrownPlace);
         if (AnimController?.anim is { } animator) animator.Speed = CrashAnimSpeed;
@@ -158,6 +172,7 @@ public sealed class EnemyController : RunnerMotion
     /// <summary>Crossed the finish line: the leader stops after 1.5 s, the others after a delay by place.</summary>
     public void StopEnemies()
     {
+        HasFinished = true;
         int place = GetComponent<PositionManager>()?.Position ?? 0;
         if (place == 1) StartCoroutine(stopDelayWin(WinnerStopDelay));
         else StartCoroutine(stopDelay(Math.Clamp(1f - place / 15, 0f, 5f)));

@@ -118,6 +118,15 @@ public sealed class PlayerController : RunnerMotion
         MainScript.Instance?.LevelCompleted();
     }
 
+    /// <summary>The race was called off before the runner crossed the line: stop where it stands and sulk.</summary>
+    public void StopUnfinished()
+    {
+        allowMove = false;
+        GetComponent<PlayerMovement>()?.OnPlayerWin();
+        AnimController?.PlayAnimation(AnimationNames.lose, animSpeed, true);
+        if (PlayerRigidBody is not null) PlayerRigidBody.IsKinematic = true;
+    }
+
     /// <summary>Also brings the follow camera back.</summary>
     public override void RebornPlayerNow()
     {

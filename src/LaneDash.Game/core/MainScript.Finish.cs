@@ -9,17 +9,32 @@ public sealed partial class MainScript
     const int MaxKeys = 4;
 
     /// <summary>Called by the player's controller once its finish sequence has played.</summary>
-    public void LevelCompleted()
+    public void LevelCompleted() => CompleteRace(crossedLine: true);
+
+    /// <summary>
+    /// The field is home and the player is not (stuck, or not playing): the race ends as a loss at the place the
+    /// player has, rather than running on for ever.
+    /// </summary>
+    public void EndUnfinishedRace()
     {
-        GameplayScreen?.GetComponent<PanelControl>()?.DeActive();
+        if (GameConstants.IsLevelComplete || FinishPoint.isPlayerCrossed) return;
+        GameConstants.IsGameStarted = false;
+        Player?.GetComponent<PlayerController>()?.StopUnfinished();
+        CompleteRace(crossedLine: false);
+    }
+
+    void CompleteRace(bool crossedLine)
+    {
+        // off at once: a fading race display would show through the result banner that opens now
+        Show(GameplayScreen, false);
         Show(AirEffect, false);
         GameConstants.IsLevelComplete = true;
         Show(PauseBtn, false);
 
         SwitchToFinishCameras();
 
-        // Second place still counts as a win.
-        if (GameConstants.PlayerPosition is 1 or 2)
+        // Second place still counts as a win, but only over the line.
+        if (crossedLine && GameConstants.PlayerPosition is 1 or 2)
         {
             Log.Info("Player wins");
             CompleteWithWin();

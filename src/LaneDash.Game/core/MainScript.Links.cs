@@ -6,9 +6,13 @@ namespace LaneDash.Game;
 // The race controller's calls into the runners, the spawner, the ranking, the track, audio and analytics.
 public sealed partial class MainScript
 {
-    /// <summary>Prepares the coming race: the racers first, then the places (the calculator reads the racer list).</summary>
+    /// <summary>
+    /// Prepares the coming race: the player's chosen character on the runner, then the racers, then the places (the
+    /// calculator reads the racer list and puts the crown on the model shown).
+    /// </summary>
     public void UpdatePlayer()
     {
+        Player?.GetComponent<ShowSelectedPlayer>()?.UpdatPlayer();
         CurrentLevel?.LevelEnemySpawnner?.Setup();
         PositionManager?.Restart();
     }

@@ -77,7 +77,15 @@ public sealed partial class MainScript : Component
     protected override void Update()
     {
         calculateBarPercent();
-        if (Runtime.Input.GetKey(Key.Escape) && IsShown(GameplayScreen) && !IsShown(PauseScreen)) PauseGame();
+        if (Runtime.Input.GetKeyDown(Key.Escape)) ToggleEscapePause();
+    }
+
+    // Escape toggles, as desktop players expect; it pauses only a race under way, where the pause button is shown
+    // (not the tap-to-play prompt, nor the finish run-out).
+    void ToggleEscapePause()
+    {
+        if (IsShown(PauseScreen)) ResumeBtn();
+        else if (IsShown(GameplayScreen) && IsShown(PauseBtn)) PauseGame();
     }
 
     // Runs when the scene is built and again on every in-place restart.

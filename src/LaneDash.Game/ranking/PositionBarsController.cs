@@ -36,14 +36,18 @@ public sealed class PositionBarsController : Component
     readonly int[] rows = new int[Slots];
     Image?[] panels = [];
 
-    /// <summary>Runner <paramref name="index"/> (at z <paramref name="pos"/>) is in place <paramref name="i"/> now.</summary>
-    public void ShortUpdate(int i, string name, float pos, int index)
+    /// <summary>
+    /// Runner <paramref name="index"/> (at z <paramref name="pos"/>) is in place <paramref name="i"/> now; a racer that
+    /// crashed out of the race reads OUT instead of its share of the track.
+    /// </summary>
+    public void ShortUpdate(int i, string name, float pos, int index, bool knockedOut = false)
     {
         if (index < 0 || index >= _Pdata.Length) return;
         var data = _Pdata[index];
         data.pos = i;
         int percent = Math.Clamp(calculatePercent(pos), 0, 100);
-        data.TextToDisplay = i.ToString(CultureInfo.InvariantCulture) + ": " + percent.ToString(CultureInfo.InvariantCulture) + "% " + name;
+        data.TextToDisplay = i.ToString(CultureInfo.InvariantCulture) + ": "
+            + (knockedOut ? "OUT " : percent.ToString(CultureInfo.InvariantCulture) + "% ") + name;
     }
 
     /// <summary>Share of the track covered at z <paramref name="pos"/>, in whole percent (truncated).</summary>

@@ -27,10 +27,13 @@ public sealed class PositionCalculator : Component
     public List<calculator> DistanceFromStart = [];
     public PositionBarsController? PBC;
 
+    bool finishShown;
+
     public void Restart() => Setup();
 
     public void Setup()
     {
+        finishShown = false;
         SetPlayers();
         var racers = MainScript.Instance?.AllPlayersData;
         DistanceFromStart = new List<calculator>(AllObjects.Count);
@@ -73,6 +76,7 @@ public sealed class PositionCalculator : Component
     {
         if (DistanceFromStart.Count == 0 || FinishPoint.isPlayerCrossed)
         {
+            ShowPlayerFinished();
             HideText();
             return;
         }
@@ -90,8 +94,22 @@ public sealed class PositionCalculator : Component
             if (r < 0) continue;
             var manager = runner.GetComponent<PositionManager>();
             manager?.ShowCurrentPosition(n - r);
-            PBC?.ShortUpdate(n - r, manager?.PlayerName ?? "", z, k);
+            bool knockedOut = runner.GetComponent<EnemyController>() is { IsKnockedOut: true };
+            // a wreck carries no place tag
+            if (knockedOut) manager?.HideText();
+            PBC?.ShortUpdate(n - r, manager?.PlayerName ?? "", z, k, knockedOut);
         }
+    }
+
+    // The places stay as the last pass left them, but the player's bar should not read a little short of the line
+    // that it has crossed since.
+    void ShowPlayerFinished()
+    {
+        if (finishShown || AllObjects.Count == 0 || PBC?.FinishPoint is not { } line) return;
+        finishShown = true;
+        var manager = AllObjects[0].GetComponent<PositionManager>();
+        if (manager is null || manager.Position < 1) return;
+        PBC.ShortUpdate(manager.Position, manager.PlayerName, MathF.Max(AllObjects[0].Transform.Position.Z, line.Position.Z), 0);
     }
 
     int FirstRecordAt(float z)

@@ -12,6 +12,8 @@ static class ChunkItems
 {
     const float BarThickness = 0.45f;
     const float PostWidth = 0.12f;
+    const float GantryAboveBar = 0.9f;
+    const float SignSize = 0.5f;
     const float PadGlow = 0.02f;
     const float RingTube = 0.22f;
     const float RingDiameter = 2.1f;
@@ -57,20 +59,38 @@ static class ChunkItems
         Props.Shape(wall, "Cap", ShapeKind.Box, new Vector3(0f, item.Height / 2f, 0f), new Vector3(width + 0.04f, 0.08f, item.Length + 0.04f), Palette.WallTop);
     }
 
+    // A bar reads as something to go under, not over: it hangs from a gantry whose posts stand well above it, the gap
+    // beneath stays open, the warning stripes are on the bar alone and a sign on the beam points down.
     static void Bar(SceneObject root, ChunkItem item, float x, float width)
     {
         float bottom = TrackShape.RoadTop + item.Height;
-        var bar = Props.Block(root, "Bar", new Vector3(x, bottom + BarThickness / 2f, item.Length / 2f), new Vector3(width, BarThickness, item.Length), Palette.BarWhite);
+        float top = bottom + BarThickness;
+        var bar = Props.Block(root, "Bar", new Vector3(x, bottom + BarThickness / 2f, item.Length / 2f), new Vector3(width, BarThickness, item.Length), Palette.BarYellow);
         int stripes = Math.Max(2, (int)MathF.Round(width / 0.6f));
         float stripe = width / (stripes * 2f);
         for (int s = 0; s < stripes; s++)
-            Props.Shape(bar, "Stripe", ShapeKind.Box, new Vector3(-width / 2f + stripe * (2 * s + 0.5f), 0f, 0f),
-                new Vector3(stripe, BarThickness + 0.01f, item.Length + 0.01f), Palette.BarRed);
-        // posts are drawn only: a runner changing lane under a bar is not to be snagged on them
-        float postHeight = bottom + BarThickness;
+            Props.Shape(bar, "Stripe", ShapeKind.Box, new Vector3(-width / 2f + stripe * (2 * s + 1.5f), 0f, 0f),
+                new Vector3(stripe, BarThickness + 0.01f, item.Length + 0.01f), Palette.BarBlack);
+        // posts and beam are drawn only: a runner changing lane under a bar is not to be snagged on them
+        float beam = top + GantryAboveBar;
         foreach (float side in new[] { -1f, 1f })
-            Props.Shape(root, "Post", ShapeKind.Cylinder, new Vector3(x + side * width / 2f, postHeight / 2f, item.Length / 2f),
-                new Vector3(PostWidth, postHeight, PostWidth), Palette.Post, shadow: true);
+            Props.Shape(root, "Post", ShapeKind.Cylinder, new Vector3(x + side * width / 2f, beam / 2f, item.Length / 2f),
+                new Vector3(PostWidth, beam, PostWidth), Palette.Post, shadow: true);
+        Props.Shape(root, "Beam", ShapeKind.Box, new Vector3(x, beam, item.Length / 2f), new Vector3(width + PostWidth, PostWidth, PostWidth), Palette.Post);
+        // hangers from the beam down to the bar
+        foreach (float side in new[] { -0.5f, 0.5f })
+            Props.Shape(root, "Hanger", ShapeKind.Box, new Vector3(x + side * width * 0.6f, (top + beam) / 2f, item.Length / 2f),
+                new Vector3(0.04f, beam - top, 0.04f), Palette.Post);
+        var sign = Props.Shape(root, "SlideSign", ShapeKind.Box, new Vector3(x, beam + SignSize / 2f, item.Length / 2f), new Vector3(SignSize, SignSize, 0.06f),
+            Palette.Post);
+        // a chevron pointing down on either face
+        foreach (float face in new[] { -1f, 1f })
+            foreach (float arm in new[] { -1f, 1f })
+            {
+                var stroke = Props.Shape(sign.SceneObject, "SignArrow", ShapeKind.Box, new Vector3(arm * 0.1f, 0f, face * 0.04f), new Vector3(0.3f, 0.07f, 0.02f), Palette.SlideSign);
+                stroke.Emissive = true;
+                stroke.Transform.LocalEulerAngles = new Vector3(0f, 0f, arm * 40f);
+            }
     }
 
     // Only the deck is "Ground": a runner thrown up against the front face must not take that for a landing, which

@@ -71,6 +71,9 @@ public static class GamePlayScene
         main.BeforeStartLevelTxt = screens.BeforeStartLevelTxt;
         main.KeysBar = screens.KeysBar;
         main.Statement = screens.Hud.Statement;
+        var stall = raceSide.AddComponent<RaceStallWatch>();
+        stall.Main = main;
+        stall.Hint = screens.Hud.DodgeHint;
         return raceSide;
     }
 

@@ -16,6 +16,9 @@ static class Palette
     public static readonly Color BarRed = new(240, 56, 64);
     public static readonly Color BarWhite = new(250, 250, 250);
     public static readonly Color Post = new(70, 76, 96);
+    public static readonly Color BarYellow = new(255, 206, 40);
+    public static readonly Color BarBlack = new(40, 36, 48);
+    public static readonly Color SlideSign = new(255, 255, 255);
     public static readonly Color Platform = new(255, 170, 48);
     public static readonly Color PlatformTop = new(255, 214, 110);
     public static readonly Color JumpPad = new(60, 232, 130);

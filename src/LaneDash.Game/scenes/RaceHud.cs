@@ -20,6 +20,7 @@ sealed class RaceHud
     public required SceneObject PlayBtn { get; init; }
     public required SceneObject PauseBtn { get; init; }
     public required SceneObject Statement { get; init; }
+    public required SceneObject DodgeHint { get; init; }
     public required PositionBarsController Bars { get; init; }
 
     public static RaceHud Build(SceneObject canvas, MainScript main, int runners, Transform finishLine)
@@ -62,6 +63,17 @@ sealed class RaceHud
         pop.Label = UiKit.Label(statement, "Words", "", 120f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 170f), new Color(255, 236, 80));
         pop.Label.OutlineWidth = 9f;
 
+        // shown by the stall watch when a new player has run into something and just stands there
+        // under the stage label, high above the runner whatever the window's shape
+        var hint = UiKit.Place(screen, "DodgeHint", top, new Vector2(0f, -300f), new Vector2(1000f, 140f));
+        var hintPop = hint.AddComponent<StatementPop>();
+        hintPop.Words = ["SWIPE TO DODGE!"];
+        hintPop.HoldTime = 1.8f;
+        hintPop.Group = hint.AddComponent<CanvasGroup>();
+        hintPop.Label = UiKit.Label(hint, "Words", "", 88f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 140f), Color.White);
+        hintPop.Label.OutlineWidth = 8f;
+        hint.SetActive(false);
+
         return new RaceHud
         {
             Screen = screen,
@@ -70,6 +82,7 @@ sealed class RaceHud
             PlayBtn = play,
             PauseBtn = pause.SceneObject,
             Statement = statement,
+            DodgeHint = hint,
             Bars = SideBars(screen, runners, finishLine),
         };
     }

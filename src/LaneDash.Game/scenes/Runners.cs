@@ -23,7 +23,7 @@ static class Runners
 
     // The racer's controller sets its capsule to radius 0.5 centred 1.1 up; the racer is built at half size so that
     // capsule fits a figure as small as the player's, and its model is mounted at double size to stay life-size.
-    const float RacerScale = 0.5f;
+    internal const float RacerScale = 0.5f;
     internal const float RacerCapsuleHeight = 2.2f;
 
     public static SceneObject BuildPlayer(GameRuntime runtime, MainScript main, CharacterRoster roster, RaceSettings race)
@@ -49,6 +49,10 @@ static class Runners
         show.mainscript = main;
         show.playerController = controller;
         show.Meshes = models;
+        // the hero fades only when the camera is about to cut into it
+        var fade = runner.AddComponent<RunnerFade>();
+        fade.HiddenWithin = 0.7f;
+        fade.WholeFrom = 1.5f;
         runtime.Place(runner);
         return runner;
     }
@@ -115,6 +119,7 @@ static class Runners
             AddCrown(models[i]);
             controller.AnimController = models[i].GetComponent<AnimatorControllerPlayer>();
             racer.AddComponent<ShowSelectedEnemy>().Mesh = models[i];
+            racer.AddComponent<RunnerFade>();
             racer.SetActive(false);
             runtime.Place(racer);
             racers[i] = racer;
@@ -201,12 +206,13 @@ static class Runners
         {
             var burst = Props.Child(effect, "Confetti", Vector3.Zero).AddComponent<ParticleSystem>();
             burst.Color = colors[i];
+            // a short burst that falls back around the runner: the finish view comes down close over its head
             burst.Burst = 30;
-            burst.StartSpeed = 7f;
-            burst.SpreadAngle = 50f;
-            burst.Lifetime = 1.6f;
-            burst.StartSize = 0.12f;
-            burst.Gravity = new Vector3(0f, -5f, 0f);
+            burst.StartSpeed = 4.5f;
+            burst.SpreadAngle = 55f;
+            burst.Lifetime = 1.1f;
+            burst.StartSize = 0.1f;
+            burst.Gravity = new Vector3(0f, -9f, 0f);
             burst.Duration = 0.05f;
             burst.PlayOnEnable = true;
         }

@@ -11,8 +11,10 @@ namespace LaneDash.Game;
 public sealed class StatementPop : Component
 {
     const float PopTime = 0.25f;
-    const float HoldTime = 0.8f;
     const float FadeTime = 0.35f;
+
+    /// <summary>How long the words stay at full size before they fade.</summary>
+    public float HoldTime = 0.8f;
 
     public string[] Words = ["AWESOME!", "SUPER!", "GREAT!", "WOW!", "AMAZING!"];
     public Text? Label;

@@ -18,6 +18,9 @@ sealed class DriveTestsRig : RaceTestRig
     public const float GroundTop = TrackShape.RoadTop;
     public const float RacerCapsuleHeight = Runners.RacerCapsuleHeight;
 
+    /// <summary>How high a standing racer's capsule reaches (racers are built at half size).</summary>
+    public const float RacerTop = GroundTop + RacerCapsuleHeight * Runners.RacerScale;
+
     readonly float friction;
 
     /// <param name="friction">of the ground and the runners; 0 lets measured speeds equal the drives' speeds</param>

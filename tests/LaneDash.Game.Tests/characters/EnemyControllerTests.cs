@@ -41,7 +41,8 @@ public sealed class EnemyControllerTests : GameTest
             return 0f;
         });
 
-        Assert.Equal(firstJumps, firstTop > 5f);
+        // a jump over the other clears its top
+        Assert.Equal(firstJumps, firstTop > DriveTestsRig.RacerTop);
         Assert.True(secondTop < 0.5f, $"the racer in front rose to {secondTop}");
         if (!firstJumps) return;
         Assert.True(first.Transform.Position.Z > second.Transform.Position.Z, "did not get past");

@@ -55,7 +55,7 @@ public sealed class RaceFinishTests : GameTest
     }
 
     [Fact]
-    public void CompletionFadesTheRaceDisplayOutAndHidesTheRaceControls()
+    public void CompletionTakesTheRaceDisplayAwayBeforeTheResultShowsAndHidesTheRaceControls()
     {
         rig.Load();
         var main = rig.Main;
@@ -68,10 +68,8 @@ public sealed class RaceFinishTests : GameTest
         main.LevelCompleted();
         Assert.False(main.PauseBtn!.ActiveSelf);
         Assert.False(main.AirEffect!.ActiveSelf);
-        Assert.True(main.GameplayScreen!.ActiveSelf);
-        game.TickSeconds(0.6f);
-
-        Assert.False(main.GameplayScreen.ActiveSelf);
+        Assert.False(main.GameplayScreen!.ActiveSelf);
+        Assert.True(main.FailScreen!.ActiveSelf);
     }
 
     [Fact]

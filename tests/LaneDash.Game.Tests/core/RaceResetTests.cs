@@ -118,23 +118,47 @@ public sealed class RaceResetTests : GameTest
         Assert.Equal("Stage 4/100", rig.Main.LevelNo!.Content);
     }
 
+    // race screen, pause button, pause screen shown before the press; paused after it
     [Theory]
-    [InlineData(false, false, false)]
-    [InlineData(true, true, false)]
-    [InlineData(true, false, true)]
-    public void EscapePausesOnlyDuringTheRaceAndNotTwice(bool raceShown, bool pauseShown, bool pauses)
+    [InlineData(false, false, false, false)]
+    [InlineData(true, false, false, false)]
+    [InlineData(true, true, false, true)]
+    [InlineData(true, true, true, false)]
+    public void EscapePausesARaceUnderWayAndASecondEscapeResumes(bool raceShown, bool pauseButton, bool pauseShown, bool paused)
     {
         rig.Load();
         var main = rig.Main;
         main.GameplayScreen!.SetActive(raceShown);
-        main.PauseScreen!.SetActive(pauseShown);
-        main.AirEffect!.SetActive(true);
+        main.PauseBtn!.SetActive(pauseButton);
+        if (pauseShown) main.PauseGame();
+        else main.AirEffect!.SetActive(true);
 
+        // held for several frames: one press, one toggle
         game.Runtime.Input.SetKey(Key.Escape, true);
         game.Tick(3);
+        game.Runtime.Input.SetKey(Key.Escape, false);
+        game.Tick(1);
 
-        Assert.Equal(pauses ? 0f : 1f, game.Runtime.Time.TimeScale);
-        Assert.Equal(pauses || pauseShown, main.PauseScreen.ActiveSelf);
-        Assert.Equal(!pauses, main.AirEffect.ActiveSelf);
+        Assert.Equal(paused ? 0f : 1f, game.Runtime.Time.TimeScale);
+        Assert.Equal(paused, main.PauseScreen!.ActiveSelf);
+        Assert.Equal(!paused, main.AirEffect!.ActiveSelf);
+    }
+
+    [Fact]
+    public void EscapeTappedWithinOneFrameStillPausesAndTheNextTapResumes()
+    {
+        rig.Load();
+        var main = rig.Main;
+        main.GameplayScreen!.SetActive(true);
+        main.PauseBtn!.SetActive(true);
+
+        foreach (bool paused in new[] { true, false, true })
+        {
+            game.Runtime.Input.SetKey(Key.Escape, true);
+            game.Runtime.Input.SetKey(Key.Escape, false);
+            game.Tick(1);
+            Assert.Equal(paused, main.PauseScreen!.ActiveSelf);
+            Assert.Equal(paused ? 0f : 1f, game.Runtime.Time.TimeScale);
+        }
     }
 }

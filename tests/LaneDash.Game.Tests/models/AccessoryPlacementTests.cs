@@ -43,11 +43,14 @@ public sealed class AccessoryPlacementTests : IDisposable
     static int Count(Transform t, string name) => (t.SceneObject.Name == name ? 1 : 0) + t.Children.Sum(c => Count(c, name));
 
     [Fact]
-    public void The_crown_spot_clears_an_antenna_on_top_of_the_head()
+    public void An_antenna_does_not_lift_the_crown_off_the_head()
     {
         var entry = ShippedRoster.Roster.Entries[0] with { Accessory = Accessory.Antenna };
         var model = CharacterModelBuilder.Build(entry, RunnerAnimatorController.Create());
-        float bulb = model.Transform.FindDeep("Bulb")!.Position.Y;
-        Assert.True(model.Transform.FindDeep(CharacterModelBuilder.CrownAnchorName)!.Position.Y > bulb + 0.05f);
+        var bare = CharacterModelBuilder.Build(entry with { Accessory = Accessory.Scarf }, RunnerAnimatorController.Create());
+        float crown = model.Transform.FindDeep(CharacterModelBuilder.CrownAnchorName)!.Position.Y;
+        // between the antennae it rests on the head, where it rests on the same head with a scarf
+        Assert.Equal(bare.Transform.FindDeep(CharacterModelBuilder.CrownAnchorName)!.Position.Y, crown, 3);
+        Assert.True(crown < model.Transform.FindDeep("Bulb")!.Position.Y);
     }
 }

@@ -32,7 +32,7 @@ public sealed class CharacterModelTests : GameTest
 
     [Theory]
     [MemberData(nameof(Characters))]
-    public void A_model_stands_on_the_runner_base_at_about_a_unit_tall_with_the_crown_spot_above_it(int character)
+    public void A_model_stands_on_the_runner_base_at_about_a_unit_tall_with_the_crown_spot_on_its_head(int character)
     {
         var stage = new ModelStage(game, character);
         var (min, max) = stage.Bounds();
@@ -43,7 +43,8 @@ public sealed class CharacterModelTests : GameTest
         // narrow enough for its lane, and centred on the runner
         Assert.InRange(max.X - min.X, 0.35f, 0.9f);
         Assert.InRange((max.X + min.X) * 0.5f, -0.03f, 0.03f);
-        Assert.InRange(stage.Local(CharacterModelBuilder.CrownAnchorName).Y, max.Y - 0.05f, max.Y + 0.3f);
+        // resting on the head or on what covers it, never hovering above the figure
+        Assert.InRange(stage.Local(CharacterModelBuilder.CrownAnchorName).Y, headTop - 0.1f, max.Y);
     }
 
     [Theory]

@@ -24,7 +24,8 @@ public static class CharacterModelBuilder
     public const string HeadwearName = "Headwear";
     public const string AccessoryName = "Accessory";
 
-    const float CrownClearance = 0.1f;
+    // the crown sinks this far into what it rests on, so that it sits rather than hovers
+    const float CrownSink = 0.03f;
     static readonly Color TrailColor = new(255, 255, 255, 210);
 
     /// <summary>One model per roster entry, in roster order, all sharing one animator description.</summary>
@@ -69,7 +70,9 @@ public static class CharacterModelBuilder
 
         float top = HeadwearBuilder.Build(Joint(head, HeadwearName, Vector3.Zero), entry, size);
         top = MathF.Max(top, AccessoryBuilder.Build(entry, size, hips, torso, head));
-        Joint(head, CrownAnchorName, new Vector3(0f, MathF.Max(top, size.HeadTop) + CrownClearance, 0f));
+        // on a hat or hair it sits on top; between ears, bolts or antennae it sits on the head itself
+        float seat = HeadwearBuilder.LeavesTopFree(entry.Headwear) ? size.HeadTop : MathF.Max(top, size.HeadTop);
+        Joint(head, CrownAnchorName, new Vector3(0f, seat - CrownSink, 0f));
         return model;
     }
 

@@ -16,6 +16,10 @@ static class HeadwearBuilder
     static readonly Color DarkHair = new(43, 37, 48);
     static readonly Color VisorGlass = new(140, 205, 255, 120);
 
+    /// <summary>Headwear that stands out beside the top of the head rather than covering it.</summary>
+    public static bool LeavesTopFree(Headwear headwear) =>
+        headwear is Headwear.FoxEars or Headwear.BunnyEars or Headwear.BearEars or Headwear.Bolts or Headwear.Antennae;
+
     /// <summary>Adds the entry's headwear under <paramref name="group"/> (a child of the head joint); returns its top height.</summary>
     public static float Build(SceneObject group, RosterEntry entry, FigureSize size)
     {
