@@ -42,6 +42,7 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
         using (var renderer = new FrameRenderer())
         {
             var clock = Stopwatch.StartNew();
+            var startup = new StartupTimes();
             double last = 0;
             while (end is null && !stop.IsCancellationRequested && !Raylib.WindowShouldClose())
             {
@@ -56,6 +57,7 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
                 if (!loop.DrivesInput) devices.Read(runtime.Input, runtime.Screen.Height);
                 loop.RunFrame(dt);
                 renderer.Draw(runtime, shots);
+                startup.FrameShown();
                 end = loop.CheckEnd();
             }
             double wall = Math.Max(clock.Elapsed.TotalSeconds, 1e-6);
