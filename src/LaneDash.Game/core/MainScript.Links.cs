@@ -28,6 +28,5 @@ public sealed partial class MainScript
     void SendProgression(ProgressionStatus status, int stage) =>
         Runtime.Services.Find<IAnalytics>()?.Progression(status, stage.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    // Kept apart so the reload can move to the scene-transition loader once it exists.
-    void ReloadGameScene() => Runtime.Scenes.LoadScene(GamePlayScene.BuildIndex);
+    void ReloadGameScene() => SceneLoader.Of(Runtime).LoadScene(GamePlayScene.BuildIndex);
 }

@@ -15,6 +15,7 @@ public static class GamePlayScene
 
     public static void Build(GameRuntime runtime)
     {
+        GameAssets.InstallInto(runtime);
         var content = runtime.Services.Get<GameContent>();
         var race = content.Race;
         var track = new TrackShape(race.LaneWidth);
