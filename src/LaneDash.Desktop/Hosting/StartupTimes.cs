@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using LaneDash.Engine.Core;
 using LaneDash.Engine.Diagnostics;
+using LaneDash.Engine.Scenes;
 using LaneDash.Game;
 
 namespace LaneDash.Desktop.Hosting;
@@ -8,7 +10,7 @@ namespace LaneDash.Desktop.Hosting;
 /// Logs how long after the process started the window showed its first frame and the first frame where the
 /// race could be started (the start screen shown, no scene transition running).
 /// </summary>
-sealed class StartupTimes
+sealed class StartupTimes(GameRuntime runtime)
 {
     readonly DateTime processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
     bool firstFrame, raceReady;
@@ -36,5 +38,5 @@ sealed class StartupTimes
         }
     }
 
-    static bool TransitionRunning() => false;
+    bool TransitionRunning() => runtime.Services.Find<SceneLoader>() is { IsTransitioning: true };
 }

@@ -42,7 +42,7 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
         using (var renderer = new FrameRenderer())
         {
             var clock = Stopwatch.StartNew();
-            var startup = new StartupTimes();
+            var startup = new StartupTimes(runtime);
             double last = 0;
             while (end is null && !stop.IsCancellationRequested && !Raylib.WindowShouldClose())
             {
