@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using LaneDash.Desktop.Input;
 using LaneDash.Desktop.Rendering;
+using LaneDash.Desktop.Rendering.Ui;
 using LaneDash.Engine.Core;
 using Raylib_cs;
 
@@ -22,6 +23,7 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
         windowed = settings;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        FontSet.StartLocating();
         Raylib.InitWindow(settings.Width, settings.Height, "LaneDash");
         if (!Raylib.IsWindowReady())
         {

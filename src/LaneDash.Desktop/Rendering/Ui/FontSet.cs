@@ -14,19 +14,30 @@ sealed class FontSet : IDisposable
     /// <summary>Glyph size in the atlas: the largest text is drawn from it and smaller text is filtered down.</summary>
     public const int AtlasSize = 72;
 
+    const string RegularPattern = "DejaVu Sans", BoldPattern = "DejaVu Sans:bold";
+
+    // the font files, looked up by fontconfig on a worker while the window opens
+    static Task<string?[]>? located;
+
     public FontSet()
     {
-        Regular = Load("DejaVu Sans");
-        Bold = Load("DejaVu Sans:bold");
+        var paths = (located ?? Task.FromResult(LocateBoth())).GetAwaiter().GetResult();
+        located = null;
+        Regular = Load(RegularPattern, paths[0]);
+        Bold = Load(BoldPattern, paths[1]);
     }
+
+    /// <summary>Starts looking up the font files on a worker; the next font set takes what it found.</summary>
+    public static void StartLocating() => located ??= Task.Run(LocateBoth);
+
+    static string?[] LocateBoth() => [Locate(RegularPattern), Locate(BoldPattern)];
 
     public Font Regular { get; }
 
     public Font Bold { get; }
 
-    static Font Load(string pattern)
+    static Font Load(string pattern, string? path)
     {
-        string? path = Locate(pattern);
         if (path is not null)
         {
             var codepoints = Codepoints();
