@@ -1,5 +1,4 @@
 using LaneDash.Engine.Platform;
-using LaneDash.Engine.Scenes;
 
 namespace LaneDash.Game;
 
@@ -28,5 +27,5 @@ public sealed partial class MainScript
     void SendProgression(ProgressionStatus status, int stage) =>
         Runtime.Services.Find<IAnalytics>()?.Progression(status, stage.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    void ReloadGameScene() => SceneLoader.Of(Runtime).LoadScene(GamePlayScene.BuildIndex);
+    void ReloadGameScene() => SceneRequests.LoadGamePlay(Runtime);
 }

@@ -46,4 +46,15 @@ public sealed class AnalyticsFilesTests : IDisposable
         Assert.Equal("0", engine.GetProperty("params").GetProperty("AssignAdIds").GetString()![..1]);
         Assert.Contains(File.ReadAllLines(Path.Combine(folder, "social.jsonl")), l => l.Contains("\"fb_mobile_activate_app\"", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Without_a_data_folder_the_files_go_to_the_state_directory()
+    {
+        var result = program.Run(window: false, "--headless", "--frames", "5");
+        Assert.True(result.ExitCode == 0, result.ToString());
+
+        string state = Path.Combine(program.Root, "state", "LaneDash", "analytics");
+        Assert.True(File.Exists(Path.Combine(state, "engine.jsonl")), $"nothing in {state}");
+        Assert.False(Directory.Exists(Path.Combine(program.Root, "xdg-data", "LaneDash", "analytics")));
+    }
 }
