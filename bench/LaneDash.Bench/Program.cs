@@ -1,10 +1,11 @@
 using LaneDash.Bench;
 
-// Each benchmark is one class with a Run method; pick them by name: LaneDash.Bench physics race. No name runs all.
+// Each benchmark is one class with a Run method; pick them by name: LaneDash.Bench physics race startup. No name runs all.
 var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["physics"] = PhysicsBench.Run,
     ["race"] = RaceBench.Run,
+    ["startup"] = StartupBench.Run,
 };
 
 var chosen = args.Select(a => a.TrimStart('-')).ToList();
