@@ -1,6 +1,5 @@
 using System.Numerics;
 using LaneDash.Engine.Core;
-using LaneDash.Engine.Scenes;
 
 namespace LaneDash.Game;
 
@@ -14,8 +13,8 @@ public static class StartScene
 
     public static void Build(GameRuntime runtime)
     {
-        var loader = SceneLoader.Of(runtime);
-        loader.FadeColor = StartupLook.FadeColor;
+        // made here, so the first frame already has the loader and its fade colour
+        SceneRequests.Loader(runtime);
 
         var canvas = StartupLook.Backdrop(runtime, "SplashCanvas");
         StartupLook.Badge(canvas, new Vector2(0f, 170f), 460f);

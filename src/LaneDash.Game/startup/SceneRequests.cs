@@ -9,8 +9,16 @@ namespace LaneDash.Game;
 public static class SceneRequests
 {
     /// <summary>The race's reload after its fifth restart, and the splash's hand-over: scene 1 by build index.</summary>
-    public static bool LoadGamePlay(GameRuntime runtime) => SceneLoader.Of(runtime).LoadScene(GamePlayScene.BuildIndex);
+    public static bool LoadGamePlay(GameRuntime runtime) => Loader(runtime).LoadScene(GamePlayScene.BuildIndex);
 
     /// <summary>The home screen's play button: the game scene by its name.</summary>
-    public static bool LoadGamePlayByName(GameRuntime runtime) => SceneLoader.Of(runtime).LoadScene(GamePlayScene.Name);
+    public static bool LoadGamePlayByName(GameRuntime runtime) => Loader(runtime).LoadScene(GamePlayScene.Name);
+
+    /// <summary>The runtime's loader in the game's look, whichever scene the run started in.</summary>
+    public static SceneLoader Loader(GameRuntime runtime)
+    {
+        var loader = SceneLoader.Of(runtime);
+        loader.FadeColor = StartupLook.FadeColor;
+        return loader;
+    }
 }
