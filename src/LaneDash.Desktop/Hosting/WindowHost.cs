@@ -23,7 +23,7 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
         windowed = settings;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
-        FontSet.StartLocating();
+        FontSet.StartPreparing();
         Raylib.InitWindow(settings.Width, settings.Height, "LaneDash");
         if (!Raylib.IsWindowReady())
         {

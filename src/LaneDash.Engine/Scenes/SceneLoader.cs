@@ -84,6 +84,7 @@ public sealed class SceneLoader : Component
     IEnumerator Transition(int index)
     {
         var scenes = Runtime.Scenes;
+        // puts the cover up, still clear, so the old scene takes no more presses
         FadeAmount = FadeAmount;
         yield return Fade(1f);
         int loading = scenes.IndexOf(LoadingSceneName);
