@@ -55,8 +55,14 @@ public sealed class SceneLoader : Component
     /// <summary>The build index of the scene the running transition goes to.</summary>
     public int? TargetIndex { get; private set; }
 
-    /// <summary>The runtime's loader, created (and kept across scene loads) on first use.</summary>
-    public static SceneLoader Of(GameRuntime runtime) => runtime.Services.GetOrAdd(runtime, static r => Create(r));
+    /// <summary>The runtime's loader, created (and kept across scene loads) on first use, and again if its object was destroyed.</summary>
+    public static SceneLoader Of(GameRuntime runtime)
+    {
+        if (runtime.Services.Find<SceneLoader>() is { IsAlive: true } loader) return loader;
+        loader = Create(runtime);
+        runtime.Services.Set(loader);
+        return loader;
+    }
 
     /// <summary>Starts a transition to the scene at <paramref name="index"/>; false (and nothing changes) while one is running.</summary>
     public bool LoadScene(int index)
