@@ -9,6 +9,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["sound"] = SoundBench.Run,
     ["soak"] = SoakBench.Run,
     ["download"] = DownloadBench.Run,
+    ["startup"] = StartupBench.Run,
 };
 string[] longRuns = ["soak"];
 

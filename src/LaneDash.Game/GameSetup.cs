@@ -44,9 +44,14 @@ public sealed record GameOptions
     public string? Scene { get; init; }
 
     public string ResolvedDataDir => DataDir ?? DataPaths.DataDirectory;
+
+    /// <summary>Where the analytics files go: DIR/analytics with a data folder given, else the state directory's analytics folder.</summary>
+    public string ResolvedAnalyticsDir => Path.Combine(DataDir ?? DataPaths.StateDirectory, AnalyticsFolder);
+
+    public const string AnalyticsFolder = "analytics";
 }
 
-/// <summary>Builds the game into a runtime: seed, store, scenes, then the first scene.</summary>
+/// <summary>Builds the game into a runtime: seed, store, scenes, then the first scene; content and sounds load on a worker.</summary>
 public static class GameSetup
 {
     /// <summary>
@@ -57,21 +62,25 @@ public static class GameSetup
     {
         if (options.Seed is { } seed) RandomStreams.Of(runtime).Seed(seed);
         runtime.Services.Set(options);
+        // A window waits for the content on the loading screen. A headless run instead waits inside the build, so its
+        // frames, and with them every seeded race, do not depend on how fast the worker was.
+        Func<GameRuntime, bool>? contentReady = options.Headless ? null : GameAssets.Ready;
         runtime.Scenes.Register(new SceneDefinition(StartScene.Name, StartScene.Build));
-        runtime.Scenes.Register(new SceneDefinition(GamePlayScene.Name, GamePlayScene.Build));
+        runtime.Scenes.Register(new SceneDefinition(GamePlayScene.Name, GamePlayScene.Build) { IsPrepared = contentReady });
+        runtime.Scenes.Register(new SceneDefinition(LoadingScene.Name, LoadingScene.Build));
+        runtime.Scenes.Register(new SceneDefinition(PreloadScene.Name, PreloadScene.Build));
         foreach (var scene in hostScenes ?? []) runtime.Scenes.Register(scene);
         // a mistyped scene stops the start before anything is loaded or synthesized
         int firstScene = FirstSceneIndex(runtime, options.Scene);
         var store = new PlayerStore(options.ResolvedDataDir);
         runtime.Services.Set(store);
         GameConstants.Store = store;
+        if (runtime.Services.Find<IAnalytics>() is null) runtime.Services.Set<IAnalytics>(new JsonLinesAnalytics(options.ResolvedAnalyticsDir));
         PlatformDefaults.Register(runtime, options.ResolvedDataDir);
         // a player closes ads by hand; unattended runs have no one to do it
         if (runtime.Services.Find<IAds>() is SimulatedAds ads) ads.AutoClose = options.Headless || options.Autoplay;
-        var content = GameContent.LoadShipped();
-        SoundLibrary.Install(runtime, content.Sounds);
-        runtime.Services.Set(content);
-        StoredValueCheck.Apply(store, content.Roster.Count);
+        // read and synthesized on a worker behind the splash; the game scene waits for it
+        runtime.Services.Set(GameAssets.StartLoading());
         AddRaceSystems(runtime, options);
         runtime.Scenes.LoadSceneNow(firstScene);
     }

@@ -42,6 +42,7 @@ sealed class FrameLoop(GameRuntime runtime, GameOptions options, ScriptRunner? s
     {
         if (script?.Failure is { } failure) return new RunEnd(1, failure.Message);
         if (shots?.ScriptFailure is { } shotFailure) return new RunEnd(1, shotFailure);
+        if (runtime.Services.Find<GameAssets>()?.Failure is { } broken) return new RunEnd(1, $"LaneDash: cannot start: {broken.Message}");
         if (script is { IsFinished: true }) return new RunEnd(0, null);
         if (runtime.Services.Find<RunControl>() is { Finished: true }) return new RunEnd(0, null);
         if (options.Frames is { } frames && Frames >= frames) return new RunEnd(0, null);

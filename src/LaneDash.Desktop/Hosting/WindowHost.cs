@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using LaneDash.Desktop.Input;
 using LaneDash.Desktop.Rendering;
+using LaneDash.Desktop.Rendering.Ui;
 using LaneDash.Engine.Core;
 using Raylib_cs;
 
@@ -21,6 +22,7 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
         var settings = WindowSettings.Load(settingsDirectory);
         windowed = settings;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        FontSet.StartPreparing();
         Raylib.InitWindow(settings.Width, settings.Height, "LaneDash");
         if (!Raylib.IsWindowReady())
         {
@@ -43,6 +45,7 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
         using (var renderer = new FrameRenderer())
         {
             var clock = Stopwatch.StartNew();
+            var startup = new StartupTimes(runtime);
             double last = 0;
             while (end is null && !stop.IsCancellationRequested && !Raylib.WindowShouldClose())
             {
@@ -58,6 +61,7 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
                 // the bot does not read the keyboard, but the person watching it may still want fullscreen
                 if (fullscreenKeys.Take() || (loop.DrivesInput && !loop.HasScript && FullscreenKeyPressed())) Raylib.ToggleBorderlessWindowed();
                 renderer.Draw(runtime, shots);
+                startup.FrameShown();
                 end = loop.CheckEnd();
             }
             double wall = Math.Max(clock.Elapsed.TotalSeconds, 1e-6);

@@ -298,6 +298,8 @@ static class DemoScene
     /// <summary>Every country's flag in rows, then every arena's badge, from the shipped content.</summary>
     static void FlagsAndBadges(GameRuntime runtime, Transform canvas, float top)
     {
+        // the content is read on a worker from the start; this scene may come before the game scene installs it
+        GameAssets.InstallInto(runtime);
         if (runtime.Services.Find<GameContent>() is not { } content) return;
         float pitch = 1080f / FlagColumns;
         var countries = content.Countries.Countries;

@@ -10,8 +10,8 @@ namespace LaneDash.Engine.Automation;
 /// </summary>
 public sealed class ScriptRunner(Script script, IScriptHost host) : IFrameSystem
 {
-    /// <summary>How long a press waits for its control to appear.</summary>
-    public const double PressTimeoutSeconds = 5.0;
+    /// <summary>How long a press waits for its control to appear: long enough for the start-up splash and scene transition.</summary>
+    public const double PressTimeoutSeconds = 10.0;
 
     /// <summary>A script's swipe: across 30 % of the screen through its centre, over six frames.</summary>
     public static readonly SwipeShape ScriptSwipe = new(6, new Vector2(0.5f, 0.5f), 0.3f, 0.3f, 0.5f);

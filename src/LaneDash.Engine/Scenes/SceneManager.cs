@@ -81,9 +81,12 @@ public sealed class SceneManager : IFrameSystem
         for (int i = 0; i < asyncLoads.Count; i++)
         {
             var op = asyncLoads[i];
+            bool prepared = op.Target.IsPrepared?.Invoke(runtime) ?? true;
             if (op.FramesLeft > 0) op.FramesLeft--;
             op.Progress = 0.9f * (1f - op.FramesLeft / (float)op.TotalFrames);
-            if (op.FramesLeft > 0 || !op.AllowSceneActivation) continue;
+            // until what the scene needs is at hand, progress stops a step short of 0.9
+            if (!prepared) op.Progress = Math.Min(op.Progress, 0.9f * (1f - 1f / (op.TotalFrames + 1)));
+            if (op.FramesLeft > 0 || !prepared || !op.AllowSceneActivation) continue;
             asyncLoads.RemoveAt(i);
             Switch(op.Target, op.Index, inFrame: true);
             op.Finish();

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using LaneDash.Engine.Audio;
-using LaneDash.Engine.Core;
 using LaneDash.Engine.Diagnostics;
 
 namespace LaneDash.Game;
@@ -35,14 +34,6 @@ public sealed class SoundLibrary
     public Task Rendered { get; }
 
     public static SoundLibrary Load(string path) => Render(SoundTableLoader.Load(path));
-
-    /// <summary>Synthesizes the table's clips and makes the library the runtime's.</summary>
-    public static SoundLibrary Install(GameRuntime runtime, SoundTable table)
-    {
-        var library = Render(table);
-        runtime.Services.Set(library);
-        return library;
-    }
 
     public static SoundLibrary Render(SoundTable table)
     {

@@ -1,5 +1,4 @@
 using LaneDash.Engine.Platform;
-using LaneDash.Engine.Scenes;
 
 namespace LaneDash.Game;
 
@@ -32,6 +31,5 @@ public sealed partial class MainScript
     void SendProgression(ProgressionStatus status, int stage) =>
         Runtime.Services.Find<IAnalytics>()?.Progression(status, stage.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    // Kept apart so the reload can move to the scene-transition loader once it exists.
-    void ReloadGameScene() => Runtime.Scenes.LoadScene(GamePlayScene.BuildIndex);
+    void ReloadGameScene() => SceneRequests.LoadGamePlay(Runtime);
 }

@@ -15,6 +15,7 @@ public static class GamePlayScene
 
     public static void Build(GameRuntime runtime)
     {
+        GameAssets.InstallInto(runtime);
         runtime.Place(SoundManagerTemplate.Build(runtime));
         runtime.Place(BuildRace(runtime, runtime.Services.Get<GameContent>()));
     }

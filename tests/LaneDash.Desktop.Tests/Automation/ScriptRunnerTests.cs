@@ -107,14 +107,14 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     [Fact]
-    public void A_press_gives_up_after_five_seconds_naming_the_line_and_control()
+    public void A_press_gives_up_after_ten_seconds_naming_the_line_and_control()
     {
         var runner = Start("wait 0\npress Ghost\nkey esc");
         int frames = RunUntilDone(runner);
         Assert.NotNull(runner.Failure);
         Assert.Equal(2, runner.Failure!.Line);
         Assert.Contains("'Ghost'", runner.Failure.Message);
-        Assert.InRange(frames, 300, 302);
+        Assert.InRange(frames, 600, 602);
         Assert.DoesNotContain(probe.Frames, f => f.KeyDown);
     }
 

@@ -39,7 +39,7 @@ public sealed class GameSetupTests : IDisposable
 
     [Theory]
     [InlineData(null, StartScene.Name)]
-    [InlineData("3", DemoScene.GalleryName)]
+    [InlineData("5", DemoScene.GalleryName)]
     [InlineData(DemoScene.GalleryName, DemoScene.GalleryName)]
     public void The_first_scene_is_scene_zero_unless_another_is_asked_for(string? scene, string loaded)
     {
@@ -50,7 +50,7 @@ public sealed class GameSetupTests : IDisposable
 
     [Theory]
     [InlineData("Nowhere")]
-    [InlineData("7")]
+    [InlineData("9")]
     [InlineData("-1")]
     public void An_unknown_scene_is_refused_naming_the_scenes_there_are(string scene)
     {
@@ -59,6 +59,8 @@ public sealed class GameSetupTests : IDisposable
             GameSetup.Configure(runtime, new GameOptions { Headless = true, DataDir = dataDir, Scene = scene }, DemoScene.Definitions));
         Assert.Contains($"no scene '{scene}'", e.Message);
         Assert.Contains($"0 {StartScene.Name}", e.Message);
-        Assert.Contains($"2 {DemoScene.Name}", e.Message);
+        Assert.Contains($"1 {GamePlayScene.Name}", e.Message);
+        Assert.Contains($"3 {PreloadScene.Name}", e.Message);
+        Assert.Contains($"4 {DemoScene.Name}", e.Message);
     }
 }

@@ -87,8 +87,8 @@ public sealed class HeadlessProgramTests : IDisposable
         var result = program.Run(window: false, "--headless", "--script", path);
         Assert.Equal(1, result.ExitCode);
         Assert.Contains("script line 2: no active control named 'NoSuchButton'", result.Stderr);
-        // gave up after waiting its five seconds of game time, not at once
-        Assert.Matches(@"headless: 3\d\d frames", result.Stderr);
+        // gave up after waiting its ten seconds of game time, not at once
+        Assert.Matches(@"headless: 6\d\d frames", result.Stderr);
     }
 
     [Theory]

@@ -92,6 +92,8 @@ public sealed class ProgramSafetyTests : IDisposable
         {
             WaitForLock(first);
             string store = Path.Combine(program.DataDir, PlayerStore.FileName);
+            // the first copy writes its store soon after start (the first start's date): wait for it, so any later change is the second's
+            for (int i = 0; i < 200 && !File.Exists(store); i++) Thread.Sleep(50);
             byte[]? before = File.Exists(store) ? File.ReadAllBytes(store) : null;
             var names = Directory.GetFiles(program.DataDir).Order().ToArray();
 

@@ -76,7 +76,7 @@ public sealed class MenuMusicInGameTests : IDisposable
     readonly RaceRun run = new(seed: 4, races: null, autoplay: false);
     readonly PointerGesture pointer = new();
 
-    public MenuMusicInGameTests() => run.RunUntil(() => MainScript.Instance is not null, 10);
+    public MenuMusicInGameTests() => run.RunToGamePlay();
 
     public void Dispose() => run.Dispose();
 

@@ -9,7 +9,7 @@ public sealed class RaceDigestTests
 {
     const int Seed = 3, Races = 2;
     const float Skill = 0.7f;
-    const string PinnedDigest = "408D29716A752569360C75A89128337CA661AE6F6E74B0DD5E4C60A3418A24BD";
+    const string PinnedDigest = "EAAC55294FCA93840D5CFEE2A3D83B02041674BBFC7FC9160A1FB31ADBE35583";
 
     static (string Digest, string[] Lines, int SoundsPlayed, float StoredSound) Play(bool mute)
     {

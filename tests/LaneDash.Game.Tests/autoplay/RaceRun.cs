@@ -11,6 +11,9 @@ namespace LaneDash.Game.Tests.Autoplay;
 sealed class RaceRun : IDisposable
 {
     public const int Width = 540, Height = 960;
+
+    /// <summary>Enough frames for the splash and the scene transition to bring in the game scene.</summary>
+    const int FramesToGamePlay = 600;
     // far beyond any race: a run that gets here is stuck
     const int MaxFramesPerRace = 60 * 120;
 
@@ -69,6 +72,10 @@ sealed class RaceRun : IDisposable
         Runtime.Frame(FrameTime);
         Frames++;
     }
+
+    /// <summary>Runs until the game scene is in and the transition that brought it has faded in, so presses reach it.</summary>
+    public void RunToGamePlay() =>
+        RunUntil(() => MainScript.Instance is not null && Runtime.Services.Find<SceneLoader>() is not { IsTransitioning: true }, FramesToGamePlay);
 
     /// <summary>Frames until <paramref name="condition"/> holds.</summary>
     public void RunUntil(Func<bool> condition, int maxFrames = MaxFramesPerRace)

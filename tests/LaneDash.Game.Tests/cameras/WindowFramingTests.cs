@@ -29,7 +29,7 @@ public sealed class WindowFramingTests : IDisposable
     {
         run.Runtime.Screen.Width = width;
         run.Runtime.Screen.Height = height;
-        run.RunUntil(() => MainScript.Instance is not null, 10);
+        run.RunToGamePlay();
         Frames(30);
     }
 

@@ -1,4 +1,5 @@
 using LaneDash.Engine.Diagnostics;
+using LaneDash.Engine.Scenes;
 using LaneDash.Game.Tests.Support;
 
 namespace LaneDash.Game.Tests.Core;
@@ -97,7 +98,14 @@ public sealed class RaceFinishTests : GameTest
 
             main.Restart();
             Assert.True(main.FailScreen.ActiveSelf);
-            game.Tick(1);
+            // the reload goes through the scene-transition loader
+            var loader = SceneLoader.Of(game.Runtime);
+            Assert.True(loader.IsTransitioning);
+            for (int frame = 0; loader.IsTransitioning; frame++)
+            {
+                Assert.True(frame < 60 * 10, "the reload never ended");
+                game.Tick(1);
+            }
 
             Assert.Equal(round + 2, rig.Builds);
             Assert.NotSame(main, rig.Main);

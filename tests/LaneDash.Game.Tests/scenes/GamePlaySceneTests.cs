@@ -1,6 +1,7 @@
 using System.Numerics;
 using LaneDash.Engine.Automation;
 using LaneDash.Engine.Input;
+using LaneDash.Engine.Scenes;
 using LaneDash.Engine.UI;
 using LaneDash.Game.Tests.Autoplay;
 
@@ -15,7 +16,9 @@ public sealed class GamePlaySceneTests : IDisposable
 
     readonly PointerGesture pointer = new();
 
-    public GamePlaySceneTests() => run.RunUntil(() => MainScript.Instance is not null, 10);
+    // from the splash through the scene-transition loader, until the start screen can be pressed
+    public GamePlaySceneTests() =>
+        run.RunUntil(() => MainScript.Instance is not null && !SceneLoader.Of(run.Runtime).IsTransitioning, 60 * 10);
 
     public void Dispose() => run.Dispose();
 

@@ -7,36 +7,87 @@ namespace LaneDash.Desktop.Rendering.Ui;
 /// <summary>
 /// The two faces the interface uses, regular and bold, loaded once from the system's fonts at a large size with
 /// mipmaps and trilinear filtering so they stay sharp when drawn small. A face that cannot be found falls back
-/// to raylib's built-in font.
+/// to raylib's built-in font. The glyphs can be rasterized on a worker while the window opens; only the upload
+/// of the atlas needs the window's thread.
 /// </summary>
-sealed class FontSet : IDisposable
+sealed unsafe class FontSet : IDisposable
 {
     /// <summary>Glyph size in the atlas: the largest text is drawn from it and smaller text is filtered down.</summary>
     public const int AtlasSize = 72;
 
+    // what raylib's own loader leaves around each glyph
+    const int GlyphPadding = 4;
+    const string RegularPattern = "DejaVu Sans", BoldPattern = "DejaVu Sans:bold";
+
+    static Task<Rasterized?[]>? preparing;
+
     public FontSet()
     {
-        Regular = Load("DejaVu Sans");
-        Bold = Load("DejaVu Sans:bold");
+        var faces = (preparing ?? Task.FromResult(RasterizeBoth())).GetAwaiter().GetResult();
+        preparing = null;
+        Regular = Upload(RegularPattern, faces[0]);
+        Bold = Upload(BoldPattern, faces[1]);
     }
+
+    /// <summary>Starts finding and rasterizing the faces on a worker; the next font set takes what it made.</summary>
+    public static void StartPreparing() => preparing ??= Task.Run(RasterizeBoth);
 
     public Font Regular { get; }
 
     public Font Bold { get; }
 
-    static Font Load(string pattern)
+    /// <summary>A face's glyphs and their atlas image, made without the graphics context.</summary>
+    sealed record Rasterized(nint Glyphs, nint Recs, Image Atlas, int Count);
+
+    static Rasterized?[] RasterizeBoth() => [Rasterize(RegularPattern), Rasterize(BoldPattern)];
+
+    static Rasterized? Rasterize(string pattern)
     {
-        string? path = Locate(pattern);
-        if (path is not null)
+        if (Locate(pattern) is not { } path) return null;
+        byte[] data;
+        try
         {
-            var codepoints = Codepoints();
-            var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+            data = File.ReadAllBytes(path);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        var codepoints = Codepoints();
+        fixed (byte* file = data)
+        fixed (int* points = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(file, data.Length, AtlasSize, points, codepoints.Length, FontType.Default);
+            if (glyphs is null) return null;
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, GlyphPadding, 0);
+            // the mipmap chain is made here too: made by the software renderer it costs the window's thread ~50 ms
+            Raylib.ImageMipmaps(ref atlas);
+            return new Rasterized((nint)glyphs, (nint)recs, atlas, codepoints.Length);
+        }
+    }
+
+    static Font Upload(string pattern, Rasterized? face)
+    {
+        if (face is not null)
+        {
+            var font = new Font
+            {
+                BaseSize = AtlasSize,
+                GlyphCount = face.Count,
+                GlyphPadding = GlyphPadding,
+                Glyphs = (GlyphInfo*)face.Glyphs,
+                Recs = (Rectangle*)face.Recs,
+                Texture = Raylib.LoadTextureFromImage(face.Atlas),
+            };
+            Raylib.UnloadImage(face.Atlas);
             if (Raylib.IsFontValid(font))
             {
-                Raylib.GenTextureMipmaps(ref font.Texture);
+                if (font.Texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return font;
             }
+            Raylib.UnloadFont(font);
         }
         Log.Warn($"font '{pattern}' not found; using the built-in font");
         return Raylib.GetFontDefault();
