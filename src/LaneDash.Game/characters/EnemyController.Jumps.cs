@@ -111,10 +111,12 @@ public sealed partial class EnemyController
             faceZ = hit.Point.Z;
     }
 
-    /// <summary>Ran into the racer in front: a quick high jump just over it.</summary>
+    /// <summary>
+    /// Ran into the racer in front: a quick high jump just over it. A jump planned over the obstacle ahead stays: the
+    /// hop is sized to the racer, not to the obstacle, and comes down before it as often as not.
+    /// </summary>
     void JumpOver(Collider ahead)
     {
-        ForgetPlannedJump();
         isSpecialJump = true;
         jumpNormalHeight = ahead.Bounds.Max.Y + ClearanceOverRacer - TrackShape.RoadTop;
         speedJumpNormal = 6f;
