@@ -11,7 +11,7 @@ public sealed partial class EnemyController
     const float ClearanceOverRacer = 0.35f;
     // how far ahead a jump zone looks for what it guards
     const float LookAhead = 14f;
-    // the obstacle is probed at these heights above the feet, so a bar with a gap beneath is found too
+    // the obstacle is probed at these heights above the feet (and above the road), so a bar with a gap beneath is found too
     static readonly float[] ProbeHeights = [0.15f, 0.9f, 1.7f];
     const float TopProbeFrom = 8f;
     // feet higher than this above the road also probe from the road
