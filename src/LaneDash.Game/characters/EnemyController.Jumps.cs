@@ -11,9 +11,12 @@ public sealed partial class EnemyController
     const float ClearanceOverRacer = 0.35f;
     // how far ahead a jump zone looks for what it guards
     const float LookAhead = 14f;
-    // the obstacle is probed at these heights above the feet, so a bar with a gap beneath is found too
+    // the obstacle is probed at these heights above the feet (and above the road), so a bar with a gap beneath is found too
     static readonly float[] ProbeHeights = [0.15f, 0.9f, 1.7f];
     const float TopProbeFrom = 8f;
+    // feet higher than this above the road also probe from the road
+    const float AboveRoad = 0.1f;
+    const float InsideBlock = 0.01f;
     // reach of the capsule in front of the racer's origin, and a little slack for the take-off frame
     const float FrontReach = 0.7f;
     const float TakeOffSlack = 0.3f;
@@ -75,27 +78,45 @@ public sealed partial class EnemyController
         JumpHero();
     }
 
-    /// <summary>The near face and the top of the first solid piece of track ahead in this racer's lane.</summary>
+    /// <summary>
+    /// The near face and the top of the first solid piece of track ahead in this racer's lane. A racer in the air may
+    /// be above that top for now: the obstacle is still ahead, and the plan waits until the racer comes down to it.
+    /// </summary>
     bool FindObstacleAhead(out float faceZ, out float topY)
     {
         solidTrack ??= c => c.SceneObject.Layer != Runners.Layer && c.AttachedRigidBody is not { IsKinematic: false };
         var feet = Transform.Position;
         faceZ = float.PositiveInfinity;
         topY = 0f;
+        // everything the zones guard stands on the road, so it is probed from the road too: probes taken from the feet
+        // of a racer in the air pass over it, or on either side of a bar
+        bool aboveRoad = feet.Y > TrackShape.RoadTop + AboveRoad;
         foreach (float up in ProbeHeights)
-            if (Runtime.Physics.Raycast(feet + new Vector3(0f, up, 0f), Vector3.UnitZ, out var hit, LookAhead, solidTrack) && hit.Point.Z < faceZ)
-                faceZ = hit.Point.Z;
+        {
+            ProbeAhead(feet + new Vector3(0f, up, 0f), ref faceZ);
+            if (aboveRoad) ProbeAhead(feet with { Y = TrackShape.RoadTop + up }, ref faceZ);
+        }
         if (float.IsPositiveInfinity(faceZ)) return false;
-        var above = new Vector3(feet.X, feet.Y + TopProbeFrom, faceZ + 0.05f);
-        if (!Runtime.Physics.Raycast(above, -Vector3.UnitY, out var top, TopProbeFrom + 1f, solidTrack)) return false;
+        // from above the racer down to below the road, however high the racer is
+        var above = new Vector3(feet.X, MathF.Max(feet.Y, TrackShape.RoadTop) + TopProbeFrom, faceZ + 0.05f);
+        if (!Runtime.Physics.Raycast(above, -Vector3.UnitY, out var top, above.Y - TrackShape.RoadTop + 1f, solidTrack)) return false;
         topY = top.Point.Y;
-        return topY > feet.Y;
+        return true;
     }
 
-    /// <summary>Ran into the racer in front: a quick high jump just over it.</summary>
+    void ProbeAhead(Vector3 from, ref float faceZ)
+    {
+        // a probe that starts inside a block (the platform under the racer) meets it at once: that is not ahead
+        if (Runtime.Physics.Raycast(from, Vector3.UnitZ, out var hit, LookAhead, solidTrack) && hit.Distance > InsideBlock && hit.Point.Z < faceZ)
+            faceZ = hit.Point.Z;
+    }
+
+    /// <summary>
+    /// Ran into the racer in front: a quick high jump just over it. A jump planned over the obstacle ahead stays: the
+    /// hop is sized to the racer, not to the obstacle, and comes down before it as often as not.
+    /// </summary>
     void JumpOver(Collider ahead)
     {
-        ForgetPlannedJump();
         isSpecialJump = true;
         jumpNormalHeight = ahead.Bounds.Max.Y + ClearanceOverRacer - TrackShape.RoadTop;
         speedJumpNormal = 6f;

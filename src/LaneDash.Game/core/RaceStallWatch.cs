@@ -5,7 +5,9 @@ namespace LaneDash.Game;
 /// <summary>
 /// Keeps a race from running on for ever. The first time in a race that the player's runner is held up (barely
 /// moving forward) for <see cref="HeldTime"/>, it pops the dodge hint. Once every racer is home or knocked out and
-/// the player still has not crossed, it gives a <see cref="GraceTime"/> and then ends the race as a loss.
+/// the player still has not crossed, it gives a <see cref="GraceTime"/> and then ends the race as a loss. A racer held
+/// up for <see cref="RacerOutTime"/> counts as out of the race here, so that one stuck on the track cannot keep the
+/// race from ending.
 /// </summary>
 public sealed class RaceStallWatch : Component
 {
@@ -16,12 +18,15 @@ public sealed class RaceStallWatch : Component
     public SceneObject? Hint;
     public float HeldTime = 1f;
     public float GraceTime = 5f;
+    public float RacerOutTime = 3f;
 
     bool racing;
     bool hintShown;
     float lastZ;
     float heldFor;
     float graceFor;
+    float[] racerLastZ = [];
+    float[] racerHeldFor = [];
 
     protected override void Update()
     {
@@ -40,6 +45,7 @@ public sealed class RaceStallWatch : Component
             heldFor = 0f;
             graceFor = 0f;
             lastZ = z;
+            StartWatchingRacers();
             return;
         }
         float dt = Time.DeltaTime;
@@ -54,7 +60,7 @@ public sealed class RaceStallWatch : Component
             ShowHint();
         }
 
-        var (allHome, anyFinished) = Field();
+        var (allHome, anyFinished) = Field(dt);
         // with every racer knocked out the race is the player's to finish: only a runner that is stuck is called off
         graceFor = allHome && (anyFinished || held) ? graceFor + dt : 0f;
         if (graceFor >= GraceTime) Main!.EndUnfinishedRace();
@@ -68,17 +74,44 @@ public sealed class RaceStallWatch : Component
         Hint.SetActive(true);
     }
 
-    (bool AllHome, bool AnyFinished) Field()
+    List<SceneObject>? Racers()
+    {
+        int level = GameConstants.LevelId;
+        if (Main is null || level < 0 || level >= Main.lavels.Length || Main.lavels[level].LevelEnemySpawnner is not { } spawner) return null;
+        return spawner.EnemyList;
+    }
+
+    void StartWatchingRacers()
+    {
+        var racers = Racers();
+        int count = racers?.Count ?? 0;
+        if (racerLastZ.Length != count)
+        {
+            racerLastZ = new float[count];
+            racerHeldFor = new float[count];
+        }
+        for (int i = 0; i < count; i++)
+        {
+            racerLastZ[i] = racers![i].Transform.Position.Z;
+            racerHeldFor[i] = 0f;
+        }
+    }
+
+    (bool AllHome, bool AnyFinished) Field(float dt)
     {
         bool all = true, any = false;
-        int level = GameConstants.LevelId;
-        if (Main is null || level < 0 || level >= Main.lavels.Length || Main.lavels[level].LevelEnemySpawnner is not { } spawner) return (false, false);
-        foreach (var racer in spawner.EnemyList)
+        if (Racers() is not { } racers) return (false, false);
+        // the field changed under the watch: start measuring it again
+        if (racers.Count != racerLastZ.Length) StartWatchingRacers();
+        for (int i = 0; i < racers.Count; i++)
         {
-            if (racer.GetComponent<EnemyController>() is not { } controller) continue;
+            float z = racers[i].Transform.Position.Z;
+            racerHeldFor[i] = z - racerLastZ[i] < HeldSpeed * dt ? racerHeldFor[i] + dt : 0f;
+            racerLastZ[i] = z;
+            if (racers[i].GetComponent<EnemyController>() is not { } controller) continue;
             any |= controller.HasFinished;
-            all &= controller.HasFinished || controller.IsKnockedOut;
+            all &= controller.HasFinished || controller.IsKnockedOut || racerHeldFor[i] >= RacerOutTime;
         }
-        return (all && spawner.EnemyList.Count > 0, any);
+        return (all && racers.Count > 0, any);
     }
 }
