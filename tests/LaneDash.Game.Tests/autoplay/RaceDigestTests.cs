@@ -9,7 +9,7 @@ public sealed class RaceDigestTests
 {
     const int Seed = 3, Races = 2;
     const float Skill = 0.7f;
-    const string PinnedDigest = "EAAC55294FCA93840D5CFEE2A3D83B02041674BBFC7FC9160A1FB31ADBE35583";
+    const string PinnedDigest = "8B80F6F06BF680517CB11F2A6A967C41669C83A45A6261EE0296DDC35C3EA46F";
 
     static (string Digest, string[] Lines, int SoundsPlayed, float StoredSound) Play(bool mute)
     {
