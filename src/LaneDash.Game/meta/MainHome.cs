@@ -78,6 +78,8 @@ public sealed class MainHome : Component
         if (Instance == this) Instance = null;
     }
 
+    internal static void ResetStatics() => Instance = null;
+
     protected override void Start() => StartOver();
 
     protected override void OnEnable() => UpdatePlayer();
@@ -87,7 +89,6 @@ public sealed class MainHome : Component
     {
         Reset();
         if (levelno is not null) levelno.Value = GameConstants.ActualLevelId + 1;
-        SoundManager.soundManager?.PlayBGGamePlay(SoundType.GamePlay, 0.5f);
         int owned = GameConstants.Keys;
         for (int i = 0; i < Math.Min(KeyIconsShown, keys.Length); i++) keys[i].SetActive(i < owned);
         UpdatePlayer();

@@ -65,6 +65,8 @@ public sealed class SearchingPlayer : Component
         if (Instance == this) Instance = null;
     }
 
+    internal static void ResetStatics() => Instance = null;
+
     /// <summary>Names, flags and models of the slots for the race just prepared.</summary>
     public void SetupData()
     {
