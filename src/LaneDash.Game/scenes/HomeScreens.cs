@@ -104,8 +104,9 @@ static class HomeScreens
         var purse = UiKit.Picture(screen, "Coins", UiKit.Panel(new Color(255, 255, 255, 235), new Color(214, 226, 255, 235), 44f),
             TopRight, new Vector2(-190f, -90f), new Vector2(300f, 110f)).SceneObject;
         UiKit.Picture(purse, "CoinIcon", new Sprite(SpriteShape.Coin) { Fill = Gold, Outline = UiKit.Ink, OutlineWidth = 4f }, Left, new Vector2(40f, 0f), new Vector2(78f));
-        var counter = purse.AddComponent<CoinCounter>();
-        counter.Label = InkLabel(purse, "CoinText", "0", 50f, Centre, new Vector2(30f, 0f), new Vector2(200f, 90f));
+        var counter = purse.AddComponent<UIUpdate>();
+        counter.Delay = 0.3f;
+        counter.Text = InkLabel(purse, "CoinText", "0", 50f, Centre, new Vector2(30f, 0f), new Vector2(200f, 90f));
 
         var title = UiKit.Label(screen, "Title", "LANE DASH", 112f, Top, new Vector2(0f, -300f), new Vector2(720f, 170f), Palette.Banner);
         title.OutlineWidth = 10f;

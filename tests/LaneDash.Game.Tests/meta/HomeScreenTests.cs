@@ -234,6 +234,32 @@ public sealed class HomeScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_coin_counter_rolls_up_to_a_claimed_reward_and_a_new_showing_starts_from_the_last_total()
+    {
+        Press(HomeScreens.PrivacyAccept);
+        var label = Home.MainScreen!.Transform.FindDeep("CoinText")!.SceneObject.GetComponent<Text>()!;
+        Assert.Equal("0", label.Content);
+        Press(DailyRewardPanel.ClaimName);
+        int target = GameConstants.Coins;
+        Assert.True(target > 0);
+        var seen = new List<int>();
+        for (int i = 0; i < 90; i++)
+        {
+            Frames(1);
+            seen.Add(int.Parse(label.Content, System.Globalization.CultureInfo.InvariantCulture));
+        }
+        Assert.Equal(target, seen[^1]);
+        Assert.Contains(seen, v => v > 0 && v < target);
+        Assert.Equal(seen.Order(), seen);
+
+        // shown again with nothing new, it reads the total at once
+        Home.MainScreen.SetActive(false);
+        Home.MainScreen.SetActive(true);
+        Frames(1);
+        Assert.Equal(target.ToString(System.Globalization.CultureInfo.InvariantCulture), label.Content);
+    }
+
+    [Fact]
     public void The_rate_control_opens_the_store_page_of_this_app_and_remembers_the_rating()
     {
         Press(HomeScreens.PrivacyAccept);
