@@ -213,6 +213,23 @@ public sealed class HomeScreenTests : IDisposable
     }
 
     [Fact]
+    public void With_vibration_on_each_found_opponent_and_each_count_pulses_and_the_start_pulses_double()
+    {
+        Press(HomeScreens.PrivacyAccept);
+        Press(DailyRewardPanel.CloseName);
+        var device = Assert.IsType<RecordingVibration>(run.Runtime.Services.Get<IVibration>());
+        int before = device.Count;
+        Press(HomeScreens.PlayButton);
+        run.RunUntil(() => Home.Search!.TitleText!.Content == SearchingPlayer.Connected, 600);
+        Assert.Equal(before + 7, device.Count);
+        Assert.Equal(GameConstants.VibrationAmount / 2, device.LastMilliseconds);
+        run.RunUntil(() => GameConstants.IsGameStarted, 600);
+        // 3, 2, 1 and GO, then the start
+        Assert.Equal(before + 7 + 5, device.Count);
+        Assert.Equal(2 * GameConstants.VibrationAmount, device.LastMilliseconds);
+    }
+
+    [Fact]
     public void The_daily_reward_claimed_on_the_home_is_stored_and_its_double_is_granted_once()
     {
         Press(HomeScreens.PrivacyAccept);
