@@ -277,6 +277,28 @@ public sealed class HomeScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_character_unlocked_in_the_last_race_opens_the_roster_a_moment_after_the_home_returns()
+    {
+        Press(HomeScreens.PrivacyAccept);
+        Press(DailyRewardPanel.CloseName);
+        var calls = new List<int>();
+        Home.OpenRoster = calls.Add;
+        GameConstants.ShowCharacterSelection = true;
+        Home.showHome();
+        run.Game.TickSeconds(0.15f);
+        Assert.Empty(calls);
+        run.Game.TickSeconds(0.1f);
+        Assert.Equal([1], calls);
+        Assert.False(GameConstants.ShowCharacterSelection);
+
+        // the characters control asks the roster the same way; without a roster the home stays as it is
+        Press(DailyRewardPanel.CloseName);
+        Press(HomeScreens.CharactersButton);
+        Assert.Equal([1, 1], calls);
+        Assert.True(Shown(Home.MainScreen));
+    }
+
+    [Fact]
     public void The_rate_control_opens_the_store_page_of_this_app_and_remembers_the_rating()
     {
         Press(HomeScreens.PrivacyAccept);
