@@ -22,6 +22,9 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     public bool IsFocused { get; private set; }
 
+    /// <summary>Typed characters this refuses are dropped; control characters always are.</summary>
+    public Func<char, bool>? CharacterValidation { get; set; }
+
     /// <summary>Shows the entered text.</summary>
     public Text? TextComponent
     {
@@ -80,7 +83,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         string edited = text;
         if (input.GetKeyDown(Key.Backspace) && edited.Length > 0) edited = edited[..^1];
         foreach (char c in input.TypedText)
-            if (!char.IsControl(c)) edited += c;
+            if (!char.IsControl(c) && (CharacterValidation?.Invoke(c) ?? true)) edited += c;
         SetText(edited, notify: true);
         if (input.GetKeyDown(Key.Enter)) DeactivateInputField();
     }

@@ -22,20 +22,26 @@ public sealed class AutoplayBot : IFrameSystem
     const float ResultDelay = 1.2f;
     // the bot swipes shorter than a script does, from a little below the centre
     internal static readonly SwipeShape SwipeShape = new(4, new Vector2(0.5f, 0.42f), 0.25f, 0.15f, 0.3f);
-    static readonly string[] Controls = [RaceScreens.RestartButton, RaceScreens.StartButton, RaceScreens.PlayButton, RaceScreens.ResumeButton];
+    static readonly string[] Controls = [RaceScreens.RestartButton, RaceScreens.PlayButton, RaceScreens.ResumeButton];
+    // first match wins: a dialog over the home screen is dealt with before the play control beneath it
+    static readonly string[] HomeControls =
+        [HomeScreens.PrivacyAccept, DailyRewardPanel.ClaimName, DailyRewardPanel.CloseName, HomeScreens.SearchPlay, HomeScreens.PlayButton];
 
     readonly PointerGesture gesture = new();
     readonly TrackAhead track = new();
     readonly RaceDriver driver;
     readonly Func<Collider, bool> notRunner = c => c.SceneObject.Layer != Runners.Layer;
+    readonly Rng names;
     string? waitingFor;
     float waited;
     bool racing;
+    bool pickedFlag;
 
     public AutoplayBot(float skill, int seed)
     {
         Skill = Math.Clamp(skill, 0f, 1f);
         driver = new RaceDriver(Skill, new Rng(seed * 7919 + 1));
+        names = new Rng(seed * 104729 + 3);
     }
 
     public float Skill { get; }
@@ -62,28 +68,68 @@ public sealed class AutoplayBot : IFrameSystem
             racing = false;
             track.Forget();
         }
+        if (EnterName(runtime, dt)) return;
         PressWhenShown(runtime, dt);
     }
 
     void PressWhenShown(GameRuntime runtime, float dt)
     {
         var ui = UiEventSystem.Of(runtime);
-        foreach (string name in Controls)
-        {
-            if (ui.PressPoint(name) is not { } point) continue;
-            if (waitingFor != name)
+        foreach (string name in (string[])[.. Controls, .. HomeControls])
+            if (ui.PressPoint(name) is { } point)
             {
-                waitingFor = name;
-                waited = 0f;
+                PressAfterLooking(runtime, name, point, name == RaceScreens.RestartButton ? ResultDelay : StartDelay, dt);
+                return;
             }
-            waited += dt;
-            if (waited < (name == RaceScreens.RestartButton ? ResultDelay : StartDelay)) return;
-            waitingFor = null;
-            gesture.Press(point);
-            gesture.Step(runtime.Input, runtime.Time.UnscaledDeltaTime);
-            return;
-        }
         waitingFor = null;
+    }
+
+    void PressAfterLooking(GameRuntime runtime, string name, Vector2 point, float delay, float dt)
+    {
+        if (waitingFor != name)
+        {
+            waitingFor = name;
+            waited = 0f;
+        }
+        waited += dt;
+        if (waited < delay) return;
+        waitingFor = null;
+        gesture.Press(point);
+        gesture.Step(runtime.Input, runtime.Time.UnscaledDeltaTime);
+    }
+
+    // The name screen, as a player fills it: tap the field, type a name, open the country list, pick a flag, confirm.
+    bool EnterName(GameRuntime runtime, float dt)
+    {
+        var ui = UiEventSystem.Of(runtime);
+        if (ui.FindControl(HomeScreens.NameField) is not InputField { IsActiveAndEnabled: true } field) return false;
+        var countries = ui.FindControl(HomeScreens.CountryList) as Dropdown;
+        if (field.Text.Length == 0)
+        {
+            if (!field.IsFocused)
+            {
+                if (ui.PressPoint(HomeScreens.NameField) is { } at) PressAfterLooking(runtime, HomeScreens.NameField, at, StartDelay, dt);
+            }
+            else runtime.Input.AddTypedText("Bot" + names.Range(100, 1000).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return true;
+        }
+        if (countries is { IsExpanded: true })
+        {
+            // the list opens on the current choice; the next row is in view
+            int pick = (countries.Value + 1) % countries.Options.Count;
+            string row = $"Item {pick}: {countries.Options[pick].Text}";
+            if (ui.PressPoint(row) is { } at) PressAfterLooking(runtime, row, at, StartDelay, dt);
+            else countries.Hide();
+            pickedFlag = true;
+            return true;
+        }
+        string next = pickedFlag ? HomeScreens.NameOk : HomeScreens.CountryList;
+        if (ui.PressPoint(next) is { } point)
+        {
+            PressAfterLooking(runtime, next, point, StartDelay, dt);
+            if (next == HomeScreens.NameOk && waitingFor is null) pickedFlag = false;
+        }
+        return true;
     }
 
     void Race(GameRuntime runtime, PlayerController hero, float dt)

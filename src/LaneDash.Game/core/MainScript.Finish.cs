@@ -92,5 +92,6 @@ public sealed partial class MainScript
         Time.TimeScale = 1f;
         Setup();
         ResetRunners();
+        MainHome.Instance?.StartOver();
     }
 }

@@ -21,8 +21,8 @@ public static class GamePlayScene
     }
 
     /// <summary>
-    /// The scene but for its sound manager: everything is placed except the race side (the race controller and its
-    /// start control), which is returned for the caller to place last.
+    /// The scene but for its sound manager: everything is placed except the race side (the race controller), which is
+    /// returned for the caller to place last.
     /// </summary>
     internal static SceneObject BuildRace(GameRuntime runtime, GameContent content)
     {
@@ -42,14 +42,13 @@ public static class GamePlayScene
 
         var raceSide = new SceneObject("RaceSide");
         var main = raceSide.AddComponent<MainScript>();
-        var start = raceSide.AddComponent<RaceStartControl>();
-        start.Main = main;
 
         var player = Runners.BuildPlayer(runtime, main, content.Roster, race);
         BuildSteering(runtime, player.GetComponent<PlayerController>());
 
         var cameras = CameraRig.Build(runtime, player);
-        var screens = RaceScreens.Build(runtime, main, start, race.EnemiesCount + 1, finish.Transform);
+        var screens = RaceScreens.Build(runtime, main, race.EnemiesCount + 1, finish.Transform);
+        HomeScreens.Build(runtime, main, content);
         var positions = runtime.Create("Positions").AddComponent<PositionCalculator>();
         positions.PBC = screens.Hud.Bars;
 
@@ -60,7 +59,6 @@ public static class GamePlayScene
         main.AirEffect = cameras.AirEffect;
         main.MainCamera = cameras.MainCamera;
         main.FinishCamera = cameras.FinishCamera;
-        main.StartGameScreen = screens.StartGameScreen;
         main.GameplayScreen = screens.Hud.Screen;
         main.FinishScreen = screens.FinishScreen;
         main.FailScreen = screens.FailScreen;
@@ -69,8 +67,6 @@ public static class GamePlayScene
         main.PauseBtn = screens.Hud.PauseBtn;
         main.PercentBar = screens.Hud.PercentBar;
         main.LevelNo = screens.Hud.LevelNo;
-        main.BeforeStartLevelTxt = screens.BeforeStartLevelTxt;
-        main.KeysBar = screens.KeysBar;
         main.Statement = screens.Hud.Statement;
         var stall = raceSide.AddComponent<RaceStallWatch>();
         stall.Main = main;

@@ -60,7 +60,12 @@ public sealed class DailyRewardPanel : Component
     /// <summary>Shows the panel, as the home screen's daily reward button does.</summary>
     public void Open() => panel.SetActive(true);
 
+    public void Close() => panel.SetActive(false);
+
     public bool IsOpen => panel.ActiveInHierarchy;
+
+    /// <summary>Today's reward is waiting to be claimed.</summary>
+    public bool IsReady => package.IsReady;
 
     protected override void Update()
     {

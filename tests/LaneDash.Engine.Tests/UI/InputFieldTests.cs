@@ -94,4 +94,16 @@ public sealed class InputFieldTests
         Assert.Equal(["Max"], s.Ends);
         Assert.NotSame(s.Name, s.Ui.Events.Selected);
     }
+
+    [Fact]
+    public void A_validation_drops_the_characters_it_refuses_and_keeps_the_rest_in_order()
+    {
+        using var s = new Scene();
+        s.Name.CharacterValidation = c => c is >= 'A' and <= 'Z';
+        s.Ui.Click(s.Name);
+        s.Type("Ab\u00E9CD!");
+
+        Assert.Equal("ACD", s.Name.Text);
+        Assert.Equal(["ACD"], s.Changes);
+    }
 }

@@ -73,7 +73,7 @@ public sealed class MenuMusicTests : IDisposable
 /// <summary>The menu loop in the game as the program builds it: on the start screen, not in the race.</summary>
 public sealed class MenuMusicInGameTests : IDisposable
 {
-    readonly RaceRun run = new(seed: 4, races: null, autoplay: false);
+    readonly RaceRun run = new(seed: 4, races: null, autoplay: false, returning: true);
     readonly PointerGesture pointer = new();
 
     public MenuMusicInGameTests() => run.RunToGamePlay();
@@ -90,18 +90,28 @@ public sealed class MenuMusicInGameTests : IDisposable
         Assert.Same(sounds.menuMusicClip, sounds.MenuMusic!.Clip);
         Assert.False(sounds.BgMusic!.IsPlaying);
 
-        var ui = UiEventSystem.Of(run.Runtime);
-        pointer.Press(ui.ScreenCenterOf(ui.FindControl(RaceScreens.StartButton)!));
-        while (pointer.IsBusy)
-        {
-            pointer.Step(run.Runtime.Input);
-            run.Step();
-        }
+        Press(DailyRewardPanel.CloseName);
+        Press(HomeScreens.PlayButton);
+        // the opponent search keeps the menu loop; the race display opens after its countdown
+        Assert.True(sounds.MenuMusic.IsPlaying);
+        run.RunUntil(() => GameConstants.IsGameStarted, 600);
         run.Step();
 
         Assert.False(run.Main.StartGameScreen!.ActiveSelf);
         Assert.False(sounds.MenuMusic.IsPlaying);
         Assert.True(sounds.BgMusic.IsPlaying);
         Assert.Equal(SoundType.GamePlay, sounds.audioClips.First(e => Array.IndexOf(e.audioClip, sounds.BgMusic.Clip) >= 0).soundType);
+    }
+
+    void Press(string control)
+    {
+        var ui = UiEventSystem.Of(run.Runtime);
+        pointer.Press(ui.PressPoint(control) ?? throw new Xunit.Sdk.XunitException($"{control} cannot be pressed"));
+        while (pointer.IsBusy)
+        {
+            pointer.Step(run.Runtime.Input);
+            run.Step();
+        }
+        run.Step();
     }
 }

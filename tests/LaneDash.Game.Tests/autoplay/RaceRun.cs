@@ -19,7 +19,8 @@ sealed class RaceRun : IDisposable
 
     readonly GameFixture game = new();
 
-    public RaceRun(int seed, float skill = 1f, int? races = null, int startStage = 0, bool autoplay = true, int fps = 60, bool mute = false)
+    /// <param name="returning">a player who accepted the privacy notice and saved a name before: the home screen comes first</param>
+    public RaceRun(int seed, float skill = 1f, int? races = null, int startStage = 0, bool autoplay = true, int fps = 60, bool mute = false, bool returning = false)
     {
         FrameTime = 1f / fps;
         maxFramesPerRace = MaxFramesPerRace * fps / 60;
@@ -30,6 +31,11 @@ sealed class RaceRun : IDisposable
             Headless = true, Seed = seed, DataDir = game.DataDir, Autoplay = autoplay, BotSkill = skill, Races = races, Mute = mute,
         });
         GameConstants.ActualLevelId = startStage;
+        if (returning)
+        {
+            GameConstants.PrivacyPolicy = false;
+            GameConstants.PlayerName = "Tester";
+        }
         Runtime.Scenes.SceneLoaded += scene =>
         {
             if (scene.Name == GamePlayScene.Name) GamePlayLoads++;

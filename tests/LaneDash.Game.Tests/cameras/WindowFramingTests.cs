@@ -18,7 +18,7 @@ public sealed class WindowFramingTests : IDisposable
     const float RunnerHeight = 1.45f;
     const float RunnerHalfWidth = 0.35f;
 
-    readonly RaceRun run = new(seed: 2, autoplay: false);
+    readonly RaceRun run = new(seed: 2, autoplay: false, returning: true);
     readonly PointerGesture pointer = new();
 
     public void Dispose() => run.Dispose();
@@ -30,6 +30,8 @@ public sealed class WindowFramingTests : IDisposable
         run.Runtime.Screen.Width = width;
         run.Runtime.Screen.Height = height;
         run.RunToGamePlay();
+        Frames(30);
+        Press(DailyRewardPanel.CloseName);
         Frames(30);
     }
 
@@ -124,8 +126,8 @@ public sealed class WindowFramingTests : IDisposable
     public void The_race_shows_the_runner_whole_and_clear_of_the_standings_bar_and_buttons(int width, int height)
     {
         Open(width, height);
-        Press(RaceScreens.StartButton);
-        Press("PlayBtn");
+        Press(HomeScreens.PlayButton);
+        run.RunUntil(() => GameConstants.IsGameStarted, 600);
         foreach (int frames in new[] { 60, 120, 240 })
         {
             Frames(frames);

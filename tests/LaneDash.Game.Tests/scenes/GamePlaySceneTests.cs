@@ -10,7 +10,7 @@ namespace LaneDash.Game.Tests.Scenes;
 /// <summary>The game scene as the program builds it, driven by pointer presses, swipes and keys, without the bot.</summary>
 public sealed class GamePlaySceneTests : IDisposable
 {
-    readonly RaceRun run = new(seed: 4, races: null, autoplay: false);
+    readonly RaceRun run = new(seed: 4, races: null, autoplay: false, returning: true);
     // a quarter of the width, from the middle of the lower half
     static readonly SwipeShape Sideways = new(4, new Vector2(0.5f, 0.4f), 0.25f, 0.25f, 0f);
 
@@ -53,8 +53,10 @@ public sealed class GamePlaySceneTests : IDisposable
     void StartRace()
     {
         Frames(5);
-        Press(RaceScreens.StartButton);
-        Press(RaceScreens.PlayButton);
+        // the day's reward greets the player first; the opponent search and its countdown then start the race
+        Press(DailyRewardPanel.CloseName);
+        Press(HomeScreens.PlayButton);
+        run.RunUntil(() => GameConstants.IsGameStarted, 600);
     }
 
     [Fact]
@@ -78,7 +80,7 @@ public sealed class GamePlaySceneTests : IDisposable
     }
 
     [Fact]
-    public void The_start_and_play_controls_lead_into_a_race_with_every_racer_placed_and_ranked()
+    public void The_play_control_leads_through_the_search_into_a_race_with_every_racer_placed_and_ranked()
     {
         StartRace();
         var main = run.Main;
