@@ -25,10 +25,10 @@ public sealed class StartupWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void The_window_opens_on_the_splash_then_shows_the_loading_screen_and_reaches_the_start_screen()
+    public void The_window_opens_on_the_splash_then_shows_the_loading_screen_and_reaches_the_home_screen()
     {
         string splash = Path.Combine(program.Root, "splash.png"), loading = Path.Combine(program.Root, "loading.png");
-        var script = program.WriteFile("script.txt", $"shot {splash}\nwait 2.3\nshot {loading}\npress StartButton\n");
+        var script = program.WriteFile("script.txt", $"shot {splash}\nwait 2.3\nshot {loading}\npress PrivacyAccept\n");
         var result = program.Run(window: true, "--script", script, "--data-dir", program.DataDir);
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains("startup: first frame", result.Stderr);

@@ -21,7 +21,7 @@ public sealed class HomeScreenTests : IDisposable
     HomeScreenTests(bool returning)
     {
         run = new RaceRun(seed: 5, autoplay: false, returning: returning);
-        run.RunUntil(() => MainHome.Instance is not null, 10);
+        run.RunToGamePlay();
         Frames(30);
     }
 

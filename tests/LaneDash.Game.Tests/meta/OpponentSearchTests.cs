@@ -15,7 +15,7 @@ public sealed class OpponentSearchTests
         public Session(int stage)
         {
             Run = new RaceRun(seed: 8, autoplay: false, startStage: stage, returning: true);
-            Run.RunUntil(() => MainHome.Instance is not null, 10);
+            Run.RunToGamePlay();
             Frames(30);
             Press(DailyRewardPanel.CloseName);
         }
