@@ -13,16 +13,16 @@ namespace LaneDash.Game;
 /// <see cref="RaceDriver"/> from the track ahead. Its own random sequence, seeded from the run's seed, decides its
 /// slips, so the game's draws are the same whatever the bot does.
 /// </summary>
-public sealed class AutoplayBot : IFrameSystem
+public sealed partial class AutoplayBot : IFrameSystem
 {
     public const float FullSkill = 1f;
 
     // how long a screen is looked at before its control is pressed
     const float StartDelay = 0.4f;
-    const float ResultDelay = 1.2f;
     // the bot swipes shorter than a script does, from a little below the centre
     internal static readonly SwipeShape SwipeShape = new(4, new Vector2(0.5f, 0.42f), 0.25f, 0.15f, 0.3f);
-    static readonly string[] Controls = [RaceScreens.RestartButton, RaceScreens.StartButton, RaceScreens.PlayButton, RaceScreens.ResumeButton];
+    static readonly (string Name, float Delay)[] Controls =
+        [.. PostRaceControls, (RaceScreens.StartButton, StartDelay), (RaceScreens.PlayButton, StartDelay), (RaceScreens.ResumeButton, StartDelay)];
 
     readonly PointerGesture gesture = new();
     readonly TrackAhead track = new();
@@ -68,7 +68,7 @@ public sealed class AutoplayBot : IFrameSystem
     void PressWhenShown(GameRuntime runtime, float dt)
     {
         var ui = UiEventSystem.Of(runtime);
-        foreach (string name in Controls)
+        foreach (var (name, delay) in Controls)
         {
             if (ui.PressPoint(name) is not { } point) continue;
             if (waitingFor != name)
@@ -77,7 +77,7 @@ public sealed class AutoplayBot : IFrameSystem
                 waited = 0f;
             }
             waited += dt;
-            if (waited < (name == RaceScreens.RestartButton ? ResultDelay : StartDelay)) return;
+            if (waited < delay) return;
             waitingFor = null;
             gesture.Press(point);
             gesture.Step(runtime.Input, runtime.Time.UnscaledDeltaTime);

@@ -61,8 +61,6 @@ public static class GamePlayScene
         main.FinishCamera = cameras.FinishCamera;
         main.StartGameScreen = screens.StartGameScreen;
         main.GameplayScreen = screens.Hud.Screen;
-        main.FinishScreen = screens.FinishScreen;
-        main.FailScreen = screens.FailScreen;
         main.PauseScreen = screens.PauseScreen;
         main.PlayBtn = screens.Hud.PlayBtn;
         main.PauseBtn = screens.Hud.PauseBtn;
@@ -71,6 +69,7 @@ public static class GamePlayScene
         main.BeforeStartLevelTxt = screens.BeforeStartLevelTxt;
         main.KeysBar = screens.KeysBar;
         main.Statement = screens.Hud.Statement;
+        PostRaceScreens.Build(runtime, main, content, positions);
         var stall = raceSide.AddComponent<RaceStallWatch>();
         stall.Main = main;
         stall.Hint = screens.Hud.DodgeHint;
