@@ -99,7 +99,7 @@ public sealed class PositionController : Component
             var texts = bar.Children;
             SetText(texts[0], rows[i].Index.ToString(CultureInfo.InvariantCulture));
             SetText(texts[2], "");
-            Haptics.Vibrate(Runtime, GameConstants.VibrationAmount / 2);
+            Haptics.Pulse(this, HapticPulse.ResultsRow);
             var barImage = bar.SceneObject.GetComponent<Image>();
             if (GameConstants.PlayerPosition == i + 1)
             {
