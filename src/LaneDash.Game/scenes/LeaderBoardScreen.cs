@@ -52,7 +52,8 @@ static class LeaderBoardScreen
         RectTransform.Of(rows).Pivot = new Vector2(0.5f, 1f);
         RectTransform.Of(rows).AnchoredPosition = Vector2.Zero;
         controller.ContentBox = rows.Transform;
-        controller.SampleBar = Row(rows);
+        // the template stays outside the rows' container, which the board empties at every layout
+        controller.SampleBar = Row(screen);
 
         var collect = UiKit.Button(screen, Collect, "COLLECT", Bottom, new Vector2(0f, 250f), new Vector2(620f, 190f),
             new Color(255, 220, 70), new Color(255, 150, 20), controller.Setup);
@@ -69,9 +70,9 @@ static class LeaderBoardScreen
     }
 
     // rank, name, trophies and flag on the row's panel, in the order the board fills them
-    static SceneObject Row(SceneObject rows)
+    static SceneObject Row(SceneObject screen)
     {
-        var row = UiKit.Place(rows, "Row", Top, Vector2.Zero, new Vector2(900f, RowHeight));
+        var row = UiKit.Place(screen, "Row", Top, Vector2.Zero, new Vector2(900f, RowHeight));
         var panel = UiKit.Picture(row, "Panel", UiKit.Panel(Color.White, new Color(215, 220, 240), 28f), Center, Vector2.Zero, new Vector2(900f, RowHeight));
         var rank = UiKit.Label(panel.SceneObject, "Rank", "", 58f, new Vector2(0f, 0.5f), new Vector2(70f, 2f), new Vector2(110f, 100f));
         rank.Alignment = TextAnchor.MiddleCenter;

@@ -51,7 +51,8 @@ static class ResultsBoardScreen
         layout.PaddingTop = 0f;
         layout.ChildAlignment = TextAnchor.UpperCenter;
         controller.Parent = rows.Transform;
-        controller.SampleObj = Row(rows);
+        // the template stays outside the rows' container, which the board empties at every showing
+        controller.SampleObj = Row(screen);
 
         UiKit.Button(screen, Continue, "CONTINUE", Bottom, new Vector2(0f, 250f), new Vector2(620f, 190f),
             new Color(120, 240, 110), new Color(30, 180, 70), controller.ContinueBtnPress);
@@ -59,9 +60,9 @@ static class ResultsBoardScreen
     }
 
     // bar, then its place, name, spare text and flag, in the order the board fills them
-    static SceneObject Row(SceneObject rows)
+    static SceneObject Row(SceneObject screen)
     {
-        var row = UiKit.Place(rows, "Row", Top, Vector2.Zero, new Vector2(900f, RowHeight));
+        var row = UiKit.Place(screen, "Row", Top, Vector2.Zero, new Vector2(900f, RowHeight));
         var bar = UiKit.Picture(row, "Bar", UiKit.Panel(Color.White, new Color(215, 220, 240), 30f), Center, Vector2.Zero, new Vector2(900f, RowHeight));
         bar.Color = new Color(150, 160, 230);
         var place = UiKit.Label(bar.SceneObject, "Place", "", 66f, new Vector2(0f, 0.5f), new Vector2(70f, 2f), new Vector2(110f, 100f));
