@@ -7,11 +7,11 @@ public sealed partial class AutoplayBot
     static (string Name, float Delay)[] PostRaceControls =>
     [
         (LeaderBoardScreen.CloseLevelUp, 1.2f),
-        (PostRaceScreens.OpenChest, 3f),
-        (PostRaceScreens.FinishContinue, 3f),
+        (PostRaceScreens.OpenChest, 4.5f),
+        (PostRaceScreens.FinishContinue, 4.5f),
         (PostRaceScreens.FailContinue, 3f),
-        (ResultsBoardScreen.Continue, 3f),
-        (LeaderBoardScreen.Collect, 1.6f),
-        (LeaderBoardScreen.Continue, 1.2f),
+        (ResultsBoardScreen.Continue, 4f),
+        (LeaderBoardScreen.Collect, 2.2f),
+        (LeaderBoardScreen.Continue, 1.5f),
     ];
 }

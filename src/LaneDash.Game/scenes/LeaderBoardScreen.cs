@@ -76,14 +76,14 @@ static class LeaderBoardScreen
         var panel = UiKit.Picture(row, "Panel", UiKit.Panel(Color.White, new Color(215, 220, 240), 28f), Center, Vector2.Zero, new Vector2(900f, RowHeight));
         var rank = UiKit.Label(panel.SceneObject, "Rank", "", 58f, new Vector2(0f, 0.5f), new Vector2(70f, 2f), new Vector2(110f, 100f));
         rank.Alignment = TextAnchor.MiddleCenter;
-        var name = UiKit.Label(panel.SceneObject, "Name", "", 50f, new Vector2(0f, 0.5f), new Vector2(470f, 2f), new Vector2(480f, 100f));
+        var name = UiKit.Label(panel.SceneObject, "Name", "", 50f, new Vector2(0f, 0.5f), new Vector2(430f, 2f), new Vector2(400f, 100f));
         name.Alignment = TextAnchor.MiddleLeft;
         name.Ellipsis = true;
-        var trophies = UiKit.Label(panel.SceneObject, "Trophies", "", 50f, new Vector2(1f, 0.5f), new Vector2(-110f, 2f), new Vector2(150f, 90f));
+        var trophies = UiKit.Label(panel.SceneObject, "Trophies", "", 50f, new Vector2(1f, 0.5f), new Vector2(-175f, 2f), new Vector2(150f, 90f));
         trophies.Alignment = TextAnchor.MiddleRight;
         var flag = UiKit.Picture(panel.SceneObject, "Flag", new Sprite(SpriteShape.Flag), new Vector2(0f, 0.5f), new Vector2(175f, 0f), new Vector2(90f, 60f));
         flag.PreserveAspect = true;
-        UiKit.Picture(panel.SceneObject, "TrophyIcon", TrophySprite(), new Vector2(1f, 0.5f), new Vector2(-45f, 0f), new Vector2(60f));
+        UiKit.Picture(panel.SceneObject, "TrophyIcon", TrophySprite(), new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(64f));
         return row;
     }
 

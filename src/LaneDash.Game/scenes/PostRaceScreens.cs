@@ -50,7 +50,7 @@ static class PostRaceScreens
         control.LevelText = UiKit.Label(screen, "StageText", "", 60f, Top, new Vector2(0f, -640f), new Vector2(900f, 90f));
 
         var counter = Purse(screen);
-        var card = RewardCard(screen, economy, counter, out var reward);
+        var card = RewardCard(screen, economy, counter, 330f, out var reward);
         control.KeyObject = Keys(card);
 
         var doubling = VideoButton(screen, DoubleCoins, "2X COINS", new Vector2(-250f, 640f), new Color(255, 120, 200), new Color(200, 50, 160),
@@ -79,7 +79,7 @@ static class PostRaceScreens
         (control.PositionText, control.PosR) = Place(screen, Color.White);
         control.LevelText = UiKit.Label(screen, "StageText", "", 60f, Top, new Vector2(0f, -640f), new Vector2(900f, 90f));
         var counter = Purse(screen);
-        RewardCard(screen, economy, counter, out var reward);
+        RewardCard(screen, economy, counter, 200f, out var reward);
         control.watchvideo = VideoButton(screen, FailVideo, "2X COINS", new Vector2(0f, 640f), new Color(255, 120, 200), new Color(200, 50, 160),
             reward.DoubbleYourReward);
         UiKit.Button(screen, FailContinue, "CONTINUE", Bottom, new Vector2(0f, 330f), new Vector2(620f, 190f),
@@ -108,7 +108,7 @@ static class PostRaceScreens
     {
         var number = UiKit.Label(screen, "PositionText", "", 190f, Top, new Vector2(-50f, -470f), new Vector2(260f, 220f), color);
         number.Alignment = TextAnchor.MiddleRight;
-        var suffix = UiKit.Label(screen, "PosR", "", 90f, Top, new Vector2(130f, -440f), new Vector2(200f, 120f), color);
+        var suffix = UiKit.Label(screen, "PosR", "", 90f, Top, new Vector2(185f, -440f), new Vector2(200f, 120f), color);
         suffix.Alignment = TextAnchor.MiddleLeft;
         return (number, suffix);
     }
@@ -125,18 +125,19 @@ static class PostRaceScreens
         return icon.Transform;
     }
 
-    static SceneObject RewardCard(SceneObject screen, EconomyTable economy, Transform counter, out CoinReward reward)
+    static SceneObject RewardCard(SceneObject screen, EconomyTable economy, Transform counter, float height, out CoinReward reward)
     {
+        const float cardTop = 705f;
         var card = UiKit.Picture(screen, "RewardCard", UiKit.Panel(new Color(120, 110, 255), new Color(80, 60, 210)), Top,
-            new Vector2(0f, -870f), new Vector2(760f, 330f)).SceneObject;
-        UiKit.Picture(card, "RewardCoin", CoinSprite(), Top, new Vector2(-150f, -95f), new Vector2(120f));
+            new Vector2(0f, -cardTop - height / 2f), new Vector2(760f, height)).SceneObject;
+        UiKit.Picture(card, "RewardCoin", CoinSprite(), Top, new Vector2(-130f, -95f), new Vector2(120f));
         reward = card.AddComponent<CoinReward>();
         reward.FirstPos = economy.FirstPos;
         reward.Second = economy.Second;
         reward.Third = economy.Third;
-        reward.DisplayText = UiKit.Label(card, "RewardText", "", 100f, Top, new Vector2(60f, -95f), new Vector2(360f, 130f), Gold);
+        reward.DisplayText = UiKit.Label(card, "RewardText", "", 100f, Top, new Vector2(110f, -95f), new Vector2(320f, 130f), Gold);
         reward.DisplayText.Alignment = TextAnchor.MiddleLeft;
-        reward.CoinsAnim = CoinFlight(screen, counter, new Vector3(-150f, 960f - 870f + 70f, 0f));
+        reward.CoinsAnim = CoinFlight(screen, counter, new Vector3(-130f, 960f - cardTop - 95f, 0f));
         return card;
     }
 

@@ -67,7 +67,7 @@ static class ResultsBoardScreen
         bar.Color = new Color(150, 160, 230);
         var place = UiKit.Label(bar.SceneObject, "Place", "", 66f, new Vector2(0f, 0.5f), new Vector2(70f, 2f), new Vector2(110f, 100f));
         place.Alignment = TextAnchor.MiddleCenter;
-        var name = UiKit.Label(bar.SceneObject, "Name", "", 54f, new Vector2(0f, 0.5f), new Vector2(510f, 2f), new Vector2(560f, 100f));
+        var name = UiKit.Label(bar.SceneObject, "Name", "", 54f, new Vector2(0f, 0.5f), new Vector2(540f, 2f), new Vector2(560f, 100f));
         name.Alignment = TextAnchor.MiddleLeft;
         name.Ellipsis = true;
         UiKit.Label(bar.SceneObject, "Extra", "", 40f, new Vector2(1f, 0.5f), new Vector2(-100f, 2f), new Vector2(160f, 80f));
