@@ -53,14 +53,17 @@ static class PostRaceScreens
         var card = RewardCard(screen, economy, counter, 330f, out var reward);
         control.KeyObject = Keys(card);
 
-        var doubling = VideoButton(screen, DoubleCoins, "2X COINS", new Vector2(-250f, 640f), new Color(255, 120, 200), new Color(200, 50, 160),
+        var doubling = VideoButton(screen, DoubleCoins, "2X COINS", new Vector2(0f, 700f), new Color(255, 120, 200), new Color(200, 50, 160),
             reward.DoubbleYourReward);
-        var keysVideo = VideoButton(screen, KeysVideo, "GET KEYS", new Vector2(250f, 640f), new Color(120, 200, 255), new Color(40, 120, 230),
+        var keysVideo = VideoButton(screen, KeysVideo, "GET KEYS", new Vector2(0f, 520f), new Color(120, 200, 255), new Color(40, 120, 230),
             control.GetRewardKeys);
         var chest = UiKit.Button(screen, OpenChest, "OPEN CHEST", Bottom, new Vector2(0f, 330f), new Vector2(680f, 200f),
             new Color(255, 220, 70), new Color(255, 150, 20), control.OpenChestBox);
         UiKit.Picture(chest.SceneObject, "ChestIcon", new Sprite(SpriteShape.Chest) { Fill = new Color(190, 110, 40), Outline = UiKit.Ink, OutlineWidth = 4f },
-            new Vector2(0f, 0.5f), new Vector2(20f, 50f), new Vector2(150f));
+            new Vector2(0f, 0.5f), new Vector2(85f, 10f), new Vector2(120f));
+        var chestCaption = chest.SceneObject.Transform.Children[^2].SceneObject;
+        RectTransform.Of(chestCaption).AnchoredPosition = new Vector2(60f, 4f);
+        chestCaption.GetComponent<Text>()!.FontSize = 74f;
         chest.SceneObject.AddComponent<PulseScale>().Amount = 0.05f;
         var home = UiKit.Button(screen, FinishContinue, "CONTINUE", Bottom, new Vector2(0f, 330f), new Vector2(620f, 190f),
             new Color(120, 240, 110), new Color(30, 180, 70), control.Continue);
