@@ -13,19 +13,22 @@ namespace LaneDash.Game;
 /// <see cref="RaceDriver"/> from the track ahead. Its own random sequence, seeded from the run's seed, decides its
 /// slips, so the game's draws are the same whatever the bot does.
 /// </summary>
-public sealed class AutoplayBot : IFrameSystem
+public sealed partial class AutoplayBot : IFrameSystem
 {
     public const float FullSkill = 1f;
 
     // how long a screen is looked at before its control is pressed
     const float StartDelay = 0.4f;
-    const float ResultDelay = 1.2f;
     // the bot swipes shorter than a script does, from a little below the centre
     internal static readonly SwipeShape SwipeShape = new(4, new Vector2(0.5f, 0.42f), 0.25f, 0.15f, 0.3f);
-    static readonly string[] Controls = [RaceScreens.RestartButton, RaceScreens.PlayButton, RaceScreens.ResumeButton];
-    // first match wins: a dialog over the home screen is dealt with before the play control beneath it
-    static readonly string[] HomeControls =
-        [HomeScreens.PrivacyAccept, DailyRewardPanel.ClaimName, DailyRewardPanel.CloseName, HomeScreens.SearchPlay, HomeScreens.PlayButton];
+    // first match wins: a panel or dialog over a screen is dealt with before the control beneath it
+    static readonly (string Name, float Delay)[] Controls =
+    [
+        .. PostRaceControls,
+        (RaceScreens.PlayButton, StartDelay), (RaceScreens.ResumeButton, StartDelay),
+        (HomeScreens.PrivacyAccept, StartDelay), (DailyRewardPanel.ClaimName, StartDelay), (DailyRewardPanel.CloseName, StartDelay),
+        (HomeScreens.SearchPlay, StartDelay), (HomeScreens.PlayButton, StartDelay),
+    ];
 
     readonly PointerGesture gesture = new();
     readonly TrackAhead track = new();
@@ -75,10 +78,10 @@ public sealed class AutoplayBot : IFrameSystem
     void PressWhenShown(GameRuntime runtime, float dt)
     {
         var ui = UiEventSystem.Of(runtime);
-        foreach (string name in (string[])[.. Controls, .. HomeControls])
+        foreach (var (name, delay) in Controls)
             if (ui.PressPoint(name) is { } point)
             {
-                PressAfterLooking(runtime, name, point, name == RaceScreens.RestartButton ? ResultDelay : StartDelay, dt);
+                PressAfterLooking(runtime, name, point, delay, dt);
                 return;
             }
         waitingFor = null;

@@ -237,7 +237,11 @@ public sealed partial class MainScript : Component
 
     public void GarbegeData() => GC.Collect();
 
-    public void AddCoins(int ammount) => GameConstants.Coins += ammount;
+    public void AddCoins(int ammount)
+    {
+        GameConstants.Coins += ammount;
+        DoubbleReward.recentReward = ammount;
+    }
 
     LevelData? CurrentLevel =>
         GameConstants.LevelId >= 0 && GameConstants.LevelId < lavels.Length ? lavels[GameConstants.LevelId] : null;

@@ -60,14 +60,13 @@ public static class GamePlayScene
         main.MainCamera = cameras.MainCamera;
         main.FinishCamera = cameras.FinishCamera;
         main.GameplayScreen = screens.Hud.Screen;
-        main.FinishScreen = screens.FinishScreen;
-        main.FailScreen = screens.FailScreen;
         main.PauseScreen = screens.PauseScreen;
         main.PlayBtn = screens.Hud.PlayBtn;
         main.PauseBtn = screens.Hud.PauseBtn;
         main.PercentBar = screens.Hud.PercentBar;
         main.LevelNo = screens.Hud.LevelNo;
         main.Statement = screens.Hud.Statement;
+        PostRaceScreens.Build(runtime, main, content, positions);
         var stall = raceSide.AddComponent<RaceStallWatch>();
         stall.Main = main;
         stall.Hint = screens.Hud.DodgeHint;

@@ -52,8 +52,6 @@ sealed class RaceSceneRig
         var main = race.GetComponent<MainScript>()!;
         main.UiCamera = runtime.Create("UiCamera");
         main.LootScreen = runtime.Create("LootScreen");
-        main.LeaderBoard = runtime.Create("LeaderBoard");
-        main.PositionScreen = runtime.Create("PositionScreen");
         configure?.Invoke(main);
         runtime.Place(race);
     }
