@@ -13,7 +13,7 @@ namespace LaneDash.Game;
 /// <see cref="RaceDriver"/> from the track ahead. Its own random sequence, seeded from the run's seed, decides its
 /// slips, so the game's draws are the same whatever the bot does.
 /// </summary>
-public sealed class AutoplayBot : IFrameSystem
+public sealed partial class AutoplayBot : IFrameSystem
 {
     public const float FullSkill = 1f;
 
@@ -36,6 +36,7 @@ public sealed class AutoplayBot : IFrameSystem
     {
         Skill = Math.Clamp(skill, 0f, 1f);
         driver = new RaceDriver(Skill, new Rng(seed * 7919 + 1));
+        menus = new Rng(seed * 104729 + 3);
     }
 
     public float Skill { get; }
@@ -68,6 +69,11 @@ public sealed class AutoplayBot : IFrameSystem
     void PressWhenShown(GameRuntime runtime, float dt)
     {
         var ui = UiEventSystem.Of(runtime);
+        if (CharacterControl(ui) is { } character)
+        {
+            PressAfter(runtime, ui, character, CharacterDelay, dt);
+            return;
+        }
         foreach (string name in Controls)
         {
             if (ui.PressPoint(name) is not { } point) continue;
@@ -84,6 +90,20 @@ public sealed class AutoplayBot : IFrameSystem
             return;
         }
         waitingFor = null;
+    }
+
+    void PressAfter(GameRuntime runtime, UiEventSystem ui, string name, float delay, float dt)
+    {
+        if (waitingFor != name)
+        {
+            waitingFor = name;
+            waited = 0f;
+        }
+        waited += dt;
+        if (waited < delay || ui.PressPoint(name) is not { } point) return;
+        waitingFor = null;
+        gesture.Press(point);
+        gesture.Step(runtime.Input, runtime.Time.UnscaledDeltaTime);
     }
 
     void Race(GameRuntime runtime, PlayerController hero, float dt)

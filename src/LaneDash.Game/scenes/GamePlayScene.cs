@@ -71,6 +71,7 @@ public static class GamePlayScene
         main.BeforeStartLevelTxt = screens.BeforeStartLevelTxt;
         main.KeysBar = screens.KeysBar;
         main.Statement = screens.Hud.Statement;
+        CharacterScreens.Build(runtime, content, main, cameras.MainCamera, screens.FinishScreen);
         var stall = raceSide.AddComponent<RaceStallWatch>();
         stall.Main = main;
         stall.Hint = screens.Hud.DodgeHint;

@@ -1,0 +1,74 @@
+using LaneDash.Engine.Maths;
+using LaneDash.Engine.UI;
+
+namespace LaneDash.Game;
+
+// The bot on the character screens: opens the chest when offered, opens chests while keys last, now and then
+// watches a video for more keys, and now and then visits the roster to buy a character or pick one it owns.
+public sealed partial class AutoplayBot
+{
+    const float CharacterDelay = 0.5f;
+    const float VideoChance = 0.3f;
+    const float RosterChance = 0.25f;
+
+    readonly Rng menus;
+    bool rosterVisitDecided;
+    bool rosterPicked;
+    // decided once each time the keys run out, so the bot does not waver between the two controls
+    string? outOfKeys;
+
+    // The first control of the character screens that is up for pressing, or null to leave it to the race controls.
+    string? CharacterControl(UiEventSystem ui)
+    {
+        foreach (string prompt in (string[])[CharacterScreens.LootPromptOk, CharacterScreens.PromptOk])
+            if (ui.PressPoint(prompt) is not null) return prompt;
+        if (ui.PressPoint(CharacterScreens.OpenChestButton) is not null) return CharacterScreens.OpenChestButton;
+        if (MainScript.Instance?.LootScreen is { ActiveInHierarchy: true }) return LootControl(ui);
+        if (MainScript.Instance?.playerSelection is { IsActiveAndEnabled: true } roster) return RosterControl(ui, roster);
+        if (ui.PressPoint(RaceScreens.StartButton) is not null)
+        {
+            if (!rosterVisitDecided)
+            {
+                rosterVisitDecided = true;
+                rosterPicked = false;
+                if (menus.Value < RosterChance && ui.PressPoint(CharacterScreens.RosterOpenButton) is not null) return CharacterScreens.RosterOpenButton;
+            }
+        }
+        else rosterVisitDecided = false;
+        return null;
+    }
+
+    string? LootControl(UiEventSystem ui)
+    {
+        if (ui.PressPoint(CharacterScreens.LootNext) is not null) return CharacterScreens.LootNext;
+        if (ui.PressPoint(CharacterScreens.MoreKeysButton) is not null)
+        {
+            outOfKeys ??= AdsManager.Instance is { IsRewardedReady: true } && menus.Value < VideoChance
+                ? CharacterScreens.MoreKeysButton
+                : CharacterScreens.LootContinue;
+            return outOfKeys;
+        }
+        outOfKeys = null;
+        for (int c = 0; c < 12; c++)
+        {
+            string name = CharacterScreens.ChestPrefix + c;
+            if (ui.PressPoint(name) is not null) return name;
+        }
+        return null;
+    }
+
+    string? RosterControl(UiEventSystem ui, PlayerSelection roster)
+    {
+        if (!rosterPicked)
+        {
+            rosterPicked = true;
+            if (ui.PressPoint(CharacterScreens.CoinUnlockButton) is not null) return CharacterScreens.CoinUnlockButton;
+            // else a character already owned, among those on the page shown
+            var owned = new List<string>();
+            for (int i = 0; i < roster.PlayerList.Length; i++)
+                if (ui.PressPoint(CharacterScreens.RosterButtonPrefix + i) is not null) owned.Add(CharacterScreens.RosterButtonPrefix + i);
+            if (owned.Count > 0) return owned[menus.Range(0, owned.Count)];
+        }
+        return ui.PressPoint(CharacterScreens.RosterClose) is not null ? CharacterScreens.RosterClose : null;
+    }
+}
