@@ -179,7 +179,9 @@ public sealed class PlayerSelection : Component
         UnlockPropmt?.SetActive(true);
     }
 
-    public bool IsUnLocked(int Index) => Index < 0 || Index >= PlayerList.Length || PlayerList[Index].isUnlocked;
+    // Read from the store, not the last load: the chest unlocks behind the roster's back, and the bar must not keep
+    // a target that is already unlocked.
+    public bool IsUnLocked(int Index) => Index < 0 || Index >= PlayerList.Length || StoredUnlocked(Index);
 
     public int Choose(int[] probs) => Choose(probs, RandomStreams.Of(Runtime).Race.Value);
 

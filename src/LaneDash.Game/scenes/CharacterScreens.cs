@@ -197,11 +197,11 @@ sealed class CharacterScreens
     static void AddRosterButton(MainScript main, SceneObject rosterScreen)
     {
         if (main.StartGameScreen is not { } start) return;
-        var open = UiKit.Button(start, RosterOpenButton, "", Bottom, new Vector2(0f, 640f), new Vector2(420f, 130f),
+        var open = UiKit.Button(start, RosterOpenButton, "", new Vector2(1f, 1f), new Vector2(-230f, -90f), new Vector2(400f, 110f),
             new Color(120, 200, 255), new Color(60, 110, 240), () => OpenRoster(main, rosterScreen));
         open.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.Content = "CHARACTERS";
         RectTransform.Of(open.SceneObject.Transform.GetChild(0).SceneObject).AnchoredPosition = new Vector2(40f, 4f);
-        UiKit.Picture(open.SceneObject, "UserIcon", Sprite.Icon(IconGlyphs.User, Color.White), new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(80f));
+        UiKit.Picture(open.SceneObject, "UserIcon", Sprite.Icon(IconGlyphs.User, Color.White), new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(70f));
     }
 
     /// <summary>Shows the roster in place of the pre-race screen (what the home screen's open will do for its own screen).</summary>
