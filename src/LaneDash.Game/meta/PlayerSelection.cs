@@ -45,13 +45,13 @@ public sealed class PlayerSelection : Component
 
     protected override void OnEnable() => ShowRoster();
 
-    // Arrow keys turn the pages, as the drag does.
+    // Arrow keys and the mouse wheel turn the pages, as the drag does.
     protected override void Update()
     {
         if (ScrollSnap is null) return;
         var input = Runtime.Input;
-        if (input.GetKeyDown(Key.Left)) ScrollSnap.GoToPage(ScrollSnap.CurrentPage - 1);
-        else if (input.GetKeyDown(Key.Right)) ScrollSnap.GoToPage(ScrollSnap.CurrentPage + 1);
+        if (input.GetKeyDown(Key.Left) || input.ScrollWheel > 0f) ScrollSnap.GoToPage(ScrollSnap.CurrentPage - 1);
+        else if (input.GetKeyDown(Key.Right) || input.ScrollWheel < 0f) ScrollSnap.GoToPage(ScrollSnap.CurrentPage + 1);
     }
 
     public static bool StoredUnlocked(int index) => GameConstants.Store.GetInt(FlagPrefix + index, 0) == 1;

@@ -77,7 +77,7 @@ sealed class CharacterScreens
     {
         var stage = runtime.Create(name, mainCamera.Transform);
         stage.Transform.LocalPosition = at;
-        stage.Transform.LocalEulerAngles = new Vector3(-8f, 160f, 0f);
+        stage.Transform.LocalEulerAngles = new Vector3(0f, 160f, 0f);
         stage.Transform.LocalScale = new Vector3(scale);
         stage.SetActive(false);
         return stage;
@@ -104,8 +104,8 @@ sealed class CharacterScreens
         screen.AddComponent<PanelControl>();
         // the top stays clear for the 3D preview; a soft sky tint keeps the text readable
         var sky = UiKit.Fill(screen, "Backdrop").AddComponent<Image>();
-        sky.Sprite = new Sprite(SpriteShape.Rectangle) { GradientTop = new Color(60, 80, 200, 140), GradientBottom = new Color(20, 20, 60, 40) };
-        var stage = Stage(runtime, mainCamera, "RosterStage", new Vector3(0f, -0.55f, 3.6f), 1f);
+        sky.Sprite = new Sprite(SpriteShape.Rectangle) { GradientTop = new Color(60, 80, 200, 60), GradientBottom = new Color(20, 20, 60, 60) };
+        var stage = Stage(runtime, mainCamera, "RosterStage", new Vector3(0f, 0.6f, 3.4f), 1.4f);
         screen.AddComponent<ShownWith>().Target = stage;
         var previews = Previews(runtime, roster, stage);
 
@@ -159,10 +159,12 @@ sealed class CharacterScreens
             dots[p] = UiKit.Picture(panel, $"PageDot{p}", new Sprite(SpriteShape.Circle) { Fill = Color.White, Outline = UiKit.Ink, OutlineWidth = 3f },
                 Top, new Vector2((p - (dots.Length - 1) / 2f) * 50f, -655f), new Vector2(30f));
         }
-        scroll.OnPageChanged.AddListener(page =>
+        void MarkPage(int page)
         {
             for (int p = 0; p < dots.Length; p++) dots[p].Color = p == page ? Gold : new Color(255, 255, 255, 150);
-        });
+        }
+        MarkPage(0);
+        scroll.OnPageChanged.AddListener(MarkPage);
         UiKit.IconButton(panel, "PageLeft", IconGlyphs.ArrowLeft, Top, new Vector2(-420f, -655f), 80f, () => scroll.GoToPage(scroll.CurrentPage - 1));
         UiKit.IconButton(panel, "PageRight", IconGlyphs.ArrowRight, Top, new Vector2(420f, -655f), 80f, () => scroll.GoToPage(scroll.CurrentPage + 1));
 
@@ -244,8 +246,8 @@ sealed class CharacterScreens
         screen.AddComponent<CanvasGroup>();
         screen.AddComponent<PanelControl>();
         var dim = UiKit.Fill(screen, "Backdrop").AddComponent<Image>();
-        dim.Sprite = new Sprite(SpriteShape.Rectangle) { GradientTop = new Color(40, 40, 120, 120), GradientBottom = new Color(20, 10, 50, 230) };
-        var stage = Stage(runtime, mainCamera, "LootStage", new Vector3(0f, 0.05f, 4.6f), 0.8f);
+        dim.Sprite = new Sprite(SpriteShape.Rectangle) { GradientTop = new Color(40, 40, 120, 30), GradientBottom = new Color(20, 10, 50, 220) };
+        var stage = Stage(runtime, mainCamera, "LootStage", new Vector3(0f, 1.15f, 3.4f), 1.2f);
         screen.AddComponent<ShownWith>().Target = stage;
         var previews = Previews(runtime, content.Roster, stage);
         var title = UiKit.Label(screen, "Title", "OPEN CHESTS", 96f, Top, new Vector2(0f, -110f), new Vector2(900f, 130f), Palette.Banner);
@@ -360,13 +362,13 @@ sealed class CharacterScreens
     static PriceBarController BuildBar(GameRuntime runtime, GameContent content, SceneObject finishScreen, SceneObject mainCamera)
     {
         var panel = UiKit.Picture(finishScreen, "UnlockBar", UiKit.Panel(new Color(255, 255, 255, 230), new Color(210, 220, 255, 230), 40f),
-            Top, new Vector2(0f, -900f), new Vector2(900f, 250f)).SceneObject;
-        UiKit.Label(panel, "Heading", "NEXT CHARACTER", 50f, Top, new Vector2(-120f, -50f), new Vector2(600f, 70f), UiKit.Ink).OutlineColor = null;
-        UiKit.Picture(panel, "Track", UiKit.Panel(new Color(70, 70, 110), new Color(40, 40, 80), 30f), Center, new Vector2(-120f, -35f), new Vector2(600f, 70f));
-        var fill = UiKit.Picture(panel, "Fill", UiKit.Panel(new Color(130, 250, 120), new Color(30, 190, 70), 30f), Center, new Vector2(-120f, -35f), new Vector2(600f, 70f));
+            Top, new Vector2(-130f, -900f), new Vector2(760f, 250f)).SceneObject;
+        UiKit.Label(panel, "Heading", "NEXT CHARACTER", 50f, Top, new Vector2(0f, -55f), new Vector2(680f, 70f), UiKit.Ink).OutlineColor = null;
+        UiKit.Picture(panel, "Track", UiKit.Panel(new Color(70, 70, 110), new Color(40, 40, 80), 30f), Center, new Vector2(0f, -35f), new Vector2(660f, 70f));
+        var fill = UiKit.Picture(panel, "Fill", UiKit.Panel(new Color(130, 250, 120), new Color(30, 190, 70), 30f), Center, new Vector2(0f, -35f), new Vector2(660f, 70f));
         fill.FillMethod = ImageFillMethod.Horizontal;
-        var percent = UiKit.Label(panel, "PercentText", "0%", 48f, Center, new Vector2(-120f, -35f), new Vector2(300f, 70f));
-        var spot = Stage(runtime, mainCamera, "UnlockBarStage", new Vector3(1.05f, -0.9f, 3.4f), 0.8f);
+        var percent = UiKit.Label(panel, "PercentText", "0%", 48f, Center, new Vector2(0f, -35f), new Vector2(300f, 70f));
+        var spot = Stage(runtime, mainCamera, "UnlockBarStage", new Vector3(1.37f, -0.23f, 3.4f), 0.7f);
         panel.AddComponent<ShownWith>().Target = spot;
         var bar = panel.AddComponent<PriceBarController>();
         bar.PrizeData = content.Economy.PrizeData;

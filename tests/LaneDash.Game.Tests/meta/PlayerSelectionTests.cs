@@ -57,6 +57,30 @@ public sealed class PlayerSelectionTests : GameTest
     }
 
     [Fact]
+    public void The_wheel_and_the_arrow_keys_turn_one_page_at_a_time_and_stop_at_the_ends()
+    {
+        rig.ShowRoster();
+        var pages = new List<int>();
+        void Turn(Action act)
+        {
+            act();
+            game.Tick(1);
+            game.TickSeconds(0.8f);
+            pages.Add(rig.Roster.ScrollSnap!.CurrentPage);
+        }
+        var input = game.Runtime.Input;
+        Turn(() => input.AddScrollWheel(-1f));
+        Turn(() => input.SetKey(Engine.Input.Key.Right, true));
+        input.SetKey(Engine.Input.Key.Right, false);
+        game.Tick(1);
+        Turn(() => input.AddScrollWheel(-1f));
+        Turn(() => input.AddScrollWheel(1f));
+
+        Assert.Equal([1, 2, 2, 1], pages);
+        Assert.Equal(rig.Roster.ScrollSnap!.PageLength, rig.Roster.ScrollSnap.ScrollPosition, 1f);
+    }
+
+    [Fact]
     public void Buying_with_exactly_the_price_spends_it_all_and_unlocks_one_new_character()
     {
         int price = rig.Roster.coinsToUnlock;
