@@ -14,6 +14,8 @@ public sealed partial class AutoplayBot
     readonly Rng menus;
     bool rosterVisitDecided;
     bool rosterPicked;
+    bool wantRoster;
+    string? rosterChoice;
     // decided once each time the keys run out, so the bot does not waver between the two controls
     string? outOfKeys;
 
@@ -24,15 +26,23 @@ public sealed partial class AutoplayBot
             if (ui.PressPoint(prompt) is not null) return prompt;
         if (ui.PressPoint(CharacterScreens.OpenChestButton) is not null) return CharacterScreens.OpenChestButton;
         if (MainScript.Instance?.LootScreen is { ActiveInHierarchy: true }) return LootControl(ui);
-        if (MainScript.Instance?.playerSelection is { IsActiveAndEnabled: true } roster) return RosterControl(ui, roster);
+        if (MainScript.Instance?.playerSelection is { IsActiveAndEnabled: true } roster)
+        {
+            wantRoster = false;
+            return RosterControl(ui, roster);
+        }
         if (ui.PressPoint(RaceScreens.StartButton) is not null)
         {
             if (!rosterVisitDecided)
             {
                 rosterVisitDecided = true;
                 rosterPicked = false;
-                if (menus.Value < RosterChance && ui.PressPoint(CharacterScreens.RosterOpenButton) is not null) return CharacterScreens.RosterOpenButton;
+                // a player with the price in hand goes shopping; otherwise only now and then
+                var main = MainScript.Instance;
+                bool canBuy = main?.playerSelection is { } shop && GameConstants.Coins >= shop.coinsToUnlock && !GameConstants.IsAllPlayersUnlocked;
+                wantRoster = menus.Value < RosterChance || canBuy;
             }
+            if (wantRoster && ui.PressPoint(CharacterScreens.RosterOpenButton) is not null) return CharacterScreens.RosterOpenButton;
         }
         else rosterVisitDecided = false;
         return null;
@@ -62,13 +72,19 @@ public sealed partial class AutoplayBot
         if (!rosterPicked)
         {
             rosterPicked = true;
-            if (ui.PressPoint(CharacterScreens.CoinUnlockButton) is not null) return CharacterScreens.CoinUnlockButton;
-            // else a character already owned, among those on the page shown
-            var owned = new List<string>();
-            for (int i = 0; i < roster.PlayerList.Length; i++)
-                if (ui.PressPoint(CharacterScreens.RosterButtonPrefix + i) is not null) owned.Add(CharacterScreens.RosterButtonPrefix + i);
-            if (owned.Count > 0) return owned[menus.Range(0, owned.Count)];
+            rosterChoice = ui.PressPoint(CharacterScreens.CoinUnlockButton) is not null ? CharacterScreens.CoinUnlockButton : OwnedOnPage(ui, roster);
         }
+        if (rosterChoice is not null && ui.PressPoint(rosterChoice) is not null) return rosterChoice;
+        rosterChoice = null;
         return ui.PressPoint(CharacterScreens.RosterClose) is not null ? CharacterScreens.RosterClose : null;
+    }
+
+    // A character already owned, among those on the page shown.
+    string? OwnedOnPage(UiEventSystem ui, PlayerSelection roster)
+    {
+        var owned = new List<string>();
+        for (int i = 0; i < roster.PlayerList.Length; i++)
+            if (ui.PressPoint(CharacterScreens.RosterButtonPrefix + i) is not null) owned.Add(CharacterScreens.RosterButtonPrefix + i);
+        return owned.Count > 0 ? owned[menus.Range(0, owned.Count)] : null;
     }
 }

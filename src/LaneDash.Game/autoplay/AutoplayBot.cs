@@ -102,6 +102,7 @@ public sealed partial class AutoplayBot : IFrameSystem
         waited += dt;
         if (waited < delay || ui.PressPoint(name) is not { } point) return;
         waitingFor = null;
+        if (name == rosterChoice) rosterChoice = null;
         gesture.Press(point);
         gesture.Step(runtime.Input, runtime.Time.UnscaledDeltaTime);
     }
