@@ -102,7 +102,7 @@ public sealed class LootControl : Component, IRewardedCallback
         var priority = PrizeData[level].Priority;
         var weights = new int[TopPlayer.Length];
         for (int i = 0; i < weights.Length; i++)
-            weights[i] = GameConstants.Store.GetInt(PlayerSelection.FlagPrefix + i, 0) != 0 || i >= priority.Count ? 0 : priority[i];
+            weights[i] = PlayerSelection.StoredUnlocked(i) || i >= priority.Count ? 0 : priority[i];
         return PlayerSelection.Choose(weights, RandomStreams.Of(Runtime).Race.Value);
     }
 

@@ -54,7 +54,8 @@ public sealed class PlayerSelection : Component
         else if (input.GetKeyDown(Key.Right) || input.ScrollWheel < 0f) ScrollSnap.GoToPage(ScrollSnap.CurrentPage + 1);
     }
 
-    public static bool StoredUnlocked(int index) => GameConstants.Store.GetInt(FlagPrefix + index, 0) == 1;
+    /// <summary>The stored unlock flag; the first character is always unlocked, stored or not.</summary>
+    public static bool StoredUnlocked(int index) => index == 0 || GameConstants.Store.GetInt(FlagPrefix + index, 0) == 1;
 
     public void LoadData()
     {

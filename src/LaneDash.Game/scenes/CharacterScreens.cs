@@ -62,6 +62,8 @@ sealed class CharacterScreens
 
         var (rosterScreen, selection) = BuildRoster(runtime, content, main, canvas, mainCamera);
         main.playerSelection = selection;
+        // the first character is owned from the first start, before the roster is ever shown
+        selection.DefaultPlayer(0);
         var (lootScreen, loot) = BuildLoot(runtime, content, main, canvas, mainCamera);
         main.LootScreen = lootScreen;
         var bar = BuildBar(runtime, content, finishScreen, mainCamera);
