@@ -30,6 +30,7 @@ sealed class DeviceInput
     {
         var mouse = Raylib.GetMousePosition();
         input.SetPointer(new Vector2(mouse.X, screenHeight - mouse.Y));
+        input.AddScrollWheel(Raylib.GetMouseWheelMove());
         input.SetButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
         input.SetButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         input.SetButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));

@@ -73,6 +73,11 @@ public sealed class InputState
 
     public void AddTypedText(string text) => TypedText += text;
 
+    /// <summary>Mouse wheel notches turned this frame: positive away from the user.</summary>
+    public float ScrollWheel { get; private set; }
+
+    public void AddScrollWheel(float notches) => ScrollWheel += notches;
+
     /// <summary>Clears the edges of this frame; held state carries over.</summary>
     public void EndFrame()
     {
@@ -81,5 +86,6 @@ public sealed class InputState
         keysDown.Clear();
         keysUp.Clear();
         TypedText = "";
+        ScrollWheel = 0f;
     }
 }

@@ -34,7 +34,6 @@ public sealed partial class AutoplayBot : IFrameSystem
     readonly TrackAhead track = new();
     readonly RaceDriver driver;
     readonly Func<Collider, bool> notRunner = c => c.SceneObject.Layer != Runners.Layer;
-    readonly Rng names;
     string? waitingFor;
     float waited;
     bool racing;
@@ -44,7 +43,7 @@ public sealed partial class AutoplayBot : IFrameSystem
     {
         Skill = Math.Clamp(skill, 0f, 1f);
         driver = new RaceDriver(Skill, new Rng(seed * 7919 + 1));
-        names = new Rng(seed * 104729 + 3);
+        menus = new Rng(seed * 104729 + 3);
     }
 
     public float Skill { get; }
@@ -78,6 +77,11 @@ public sealed partial class AutoplayBot : IFrameSystem
     void PressWhenShown(GameRuntime runtime, float dt)
     {
         var ui = UiEventSystem.Of(runtime);
+        if (CharacterControl(ui) is { } character && ui.PressPoint(character) is { } at)
+        {
+            PressAfterLooking(runtime, character, at, CharacterDelay, dt);
+            return;
+        }
         foreach (var (name, delay) in Controls)
             if (ui.PressPoint(name) is { } point)
             {
@@ -97,6 +101,7 @@ public sealed partial class AutoplayBot : IFrameSystem
         waited += dt;
         if (waited < delay) return;
         waitingFor = null;
+        if (name == rosterChoice) rosterChoice = null;
         gesture.Press(point);
         gesture.Step(runtime.Input, runtime.Time.UnscaledDeltaTime);
     }
@@ -113,7 +118,7 @@ public sealed partial class AutoplayBot : IFrameSystem
             {
                 if (ui.PressPoint(HomeScreens.NameField) is { } at) PressAfterLooking(runtime, HomeScreens.NameField, at, StartDelay, dt);
             }
-            else runtime.Input.AddTypedText("Bot" + names.Range(100, 1000).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            else runtime.Input.AddTypedText("Bot" + menus.Range(100, 1000).ToString(System.Globalization.CultureInfo.InvariantCulture));
             return true;
         }
         if (countries is { IsExpanded: true })

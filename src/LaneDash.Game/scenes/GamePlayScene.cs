@@ -48,7 +48,7 @@ public static class GamePlayScene
 
         var cameras = CameraRig.Build(runtime, player);
         var screens = RaceScreens.Build(runtime, main, race.EnemiesCount + 1, finish.Transform);
-        HomeScreens.Build(runtime, main, content);
+        var home = HomeScreens.Build(runtime, main, content);
         var positions = runtime.Create("Positions").AddComponent<PositionCalculator>();
         positions.PBC = screens.Hud.Bars;
 
@@ -67,6 +67,8 @@ public static class GamePlayScene
         main.LevelNo = screens.Hud.LevelNo;
         main.Statement = screens.Hud.Statement;
         PostRaceScreens.Build(runtime, main, content, positions);
+        // the unlock bar stands on the finish screen; the home's characters button opens the roster
+        home.PlayerSelectionScreen = CharacterScreens.Build(runtime, content, main, cameras.MainCamera, main.FinishScreen!).RosterScreen;
         var stall = raceSide.AddComponent<RaceStallWatch>();
         stall.Main = main;
         stall.Hint = screens.Hud.DodgeHint;

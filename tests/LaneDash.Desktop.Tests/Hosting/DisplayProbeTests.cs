@@ -66,7 +66,8 @@ public sealed class DisplayProbeTests : IDisposable
     public async Task A_server_that_answers_the_handshake_is_a_display()
     {
         using var server = Listen();
-        var serve = Task.Run(() =>
+        // a thread of its own: on a busy pool the answer could come after the check has given up
+        var serve = Task.Factory.StartNew(() =>
         {
             using var client = server.Accept();
             var hello = new byte[12];
@@ -74,7 +75,7 @@ public sealed class DisplayProbeTests : IDisposable
             while (got < 12) got += client.Receive(hello, got, 12 - got, SocketFlags.None);
             client.Send([0]);
             return hello;
-        });
+        }, TaskCreationOptions.LongRunning);
         Assert.Null(Check());
         byte[] hello = await serve.WaitAsync(TimeSpan.FromSeconds(5));
         Assert.Equal((byte)'l', hello[0]);

@@ -54,15 +54,16 @@ public sealed class PostRaceLoopTests
             var (before, after) = (starts[k], starts[k + 1]);
             string at = $"loop {k + 1} (place {race.Place}): {before} -> {after}";
             Assert.True(race.Won == race.Place <= 2, at);
-            Assert.True((race.Won ? ["finish", "results", "leaderboard"] : new[] { "fail", "results" }).SequenceEqual(shown[k]),
-                $"{at}: screens {string.Join(",", shown[k])}");
+            // a win that brings the keys to three opens the chest, which takes exactly three in and spends them all
+            bool chest = race.Won && before.Keys + 1 >= FinishControll.ChestKeys;
+            string[] screens = !race.Won ? ["fail", "results"] : chest ? ["finish", "chest", "results", "leaderboard"] : ["finish", "results", "leaderboard"];
+            Assert.True(screens.SequenceEqual(shown[k]), $"{at}: screens {string.Join(",", shown[k])}");
             var range = content.Economy.RangeFor(race.Place);
-            Assert.InRange(after.Coins - before.Coins, (int)range.x, (int)range.y);
+            if (chest) Assert.True(after.Coins - before.Coins >= (int)range.x, at);
+            else Assert.InRange(after.Coins - before.Coins, (int)range.x, (int)range.y);
             Assert.True(after.Trophies - before.Trophies == (race.Won ? 20 : 0), at);
             Assert.True(after.Stage - before.Stage == (race.Won ? 1 : 0), at);
-            int keys = race.Won ? Math.Min(before.Keys + 1, 4) : before.Keys;
-            // three keys open the chest, which takes exactly three in
-            if (race.Won && keys >= 3) keys = 3;
+            int keys = chest ? 0 : race.Won ? before.Keys + 1 : before.Keys;
             Assert.True(after.Keys == keys, at);
             bool promoted = race.Won && after.Trophies >= arenas[before.Arena].MaxLimit && before.Arena < arenas.Count - 1;
             Assert.True(after.Arena == before.Arena + (promoted ? 1 : 0), at);
@@ -73,6 +74,7 @@ public sealed class PostRaceLoopTests
     static string? ShownScreen(MainScript main) =>
         main.FinishScreen!.ActiveSelf ? "finish"
         : main.FailScreen!.ActiveSelf ? "fail"
+        : main.LootScreen!.ActiveSelf ? "chest"
         : main.PositionScreen!.ActiveSelf ? "results"
         : main.LeaderBoard!.ActiveSelf ? "leaderboard"
         : null;

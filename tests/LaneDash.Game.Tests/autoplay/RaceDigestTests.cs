@@ -9,7 +9,7 @@ public sealed class RaceDigestTests
 {
     const int Seed = 3, Races = 2;
     const float Skill = 0.7f;
-    const string PinnedDigest = "8B80F6F06BF680517CB11F2A6A967C41669C83A45A6261EE0296DDC35C3EA46F";
+    const string PinnedDigest = "D97209A9B83951B8D2C94A2E6312F8E99985465D735A35B9E328DB62C01610FC";
 
     static (string Digest, string[] Lines, int SoundsPlayed, float StoredSound) Play(bool mute)
     {

@@ -92,7 +92,9 @@ public sealed class WholeRaceTests
         {
             var (before, after) = (records[i - 1], records[i]);
             Assert.Equal(before.Won ? before.Stage + 1 : before.Stage, after.Stage);
-            Assert.Equal(after.Won ? Math.Min(before.Keys + 1, 4) : before.Keys, after.Keys);
+            // a win with enough keys opens the chest, and the bot leaves it only with every key spent
+            int carried = before.Won && before.Keys >= FinishControll.ChestKeys ? 0 : before.Keys;
+            Assert.Equal(after.Won ? Math.Min(carried + 1, 4) : carried, after.Keys);
         }
         Assert.Equal(records[^1].Won ? records[^1].Stage : records[^1].Stage - 1, GameConstants.ActualLevelId);
     }

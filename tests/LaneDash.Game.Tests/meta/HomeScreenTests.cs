@@ -281,6 +281,8 @@ public sealed class HomeScreenTests : IDisposable
     {
         Press(HomeScreens.PrivacyAccept);
         Press(DailyRewardPanel.CloseName);
+        // a home without its roster screen: only the request to open it is seen
+        Home.PlayerSelectionScreen = null;
         var calls = new List<int>();
         Home.OpenRoster = calls.Add;
         GameConstants.ShowCharacterSelection = true;
