@@ -1,0 +1,84 @@
+namespace LaneDash.Game.Tests.Autoplay;
+
+/// <summary>
+/// Once a screen is up and its first frames are behind it, a frame allocates nothing managed: no garbage builds up, so
+/// the periodic collection request never has real work to do in the middle of a race.
+/// </summary>
+public sealed class SteadyAllocationTests
+{
+    const int WarmFrames = 120;
+    const int MeasuredFrames = 600;
+
+    public enum Screen { Start, Race, Pause, Finish, Fail }
+
+    [Theory]
+    [InlineData(Screen.Start)]
+    [InlineData(Screen.Race)]
+    [InlineData(Screen.Pause)]
+    [InlineData(Screen.Finish)]
+    [InlineData(Screen.Fail)]
+    public void A_steady_frame_allocates_nothing(Screen screen)
+    {
+        using var run = Reach(screen);
+        for (int i = 0; i < WarmFrames; i++) run.Step();
+        Assert.True(IsShown(screen), $"{screen} left the screen during the warm-up");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < MeasuredFrames; i++) run.Step();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(IsShown(screen), $"{screen} left the screen while measured");
+        Assert.True(allocated == 0, $"{screen}: {allocated} B over {MeasuredFrames} frames ({allocated / (double)MeasuredFrames:0.0} B/frame)");
+    }
+
+    static RaceRun Reach(Screen screen)
+    {
+        var run = screen switch
+        {
+            Screen.Start => new RaceRun(seed: 3, autoplay: false),
+            Screen.Fail => new RaceRun(seed: 4, skill: 0f, races: 1),
+            Screen.Race => new RaceRun(seed: 3, skill: 1f, races: 2),
+            _ => new RaceRun(seed: 3, skill: 1f, races: 1),
+        };
+        switch (screen)
+        {
+            case Screen.Start:
+                run.RunUntil(() => MainScript.Instance?.StartGameScreen is { ActiveSelf: true });
+                break;
+            case Screen.Race:
+                // the second race: the side-bar lines a race shows are built the first time each is shown
+                run.RunUntil(() => run.Recorder.Records.Count == 1 && Racing());
+                // past the countdown and the first pads, into the part of the race that repeats
+                for (int i = 0; i < 300; i++) run.Step();
+                break;
+            case Screen.Pause:
+                run.RunUntil(Racing);
+                for (int i = 0; i < 120; i++) run.Step();
+                run.Main.PauseGame();
+                break;
+            case Screen.Finish or Screen.Fail:
+                // the bot stops touching anything once its races are counted, so the result screen stays up
+                run.Play();
+                break;
+        }
+        Assert.True(IsShown(screen), $"{screen} is not shown");
+        return run;
+    }
+
+    static bool Racing() =>
+        GameConstants.IsGameStarted && MainScript.Instance?.Player?.GetComponent<PlayerController>() is { allowMove: true };
+
+    static bool IsShown(Screen screen)
+    {
+        var main = MainScript.Instance;
+        return screen switch
+        {
+            Screen.Start => main?.StartGameScreen is { ActiveSelf: true },
+            Screen.Race => Racing() && !GameConstants.IsLevelComplete,
+            Screen.Pause => main?.PauseScreen is { ActiveSelf: true },
+            Screen.Finish => main?.FinishScreen is { ActiveSelf: true },
+            Screen.Fail => main?.FailScreen is { ActiveSelf: true },
+            _ => false,
+        };
+    }
+}
