@@ -40,6 +40,7 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
         }
         RunEnd? end = null;
         var fullscreenKeys = runtime.Services.GetOrAdd(static () => new FullscreenKeys());
+        var frameTimes = FrameTimeLog.FromEnvironment();
         using (var renderer = new FrameRenderer())
         {
             var clock = Stopwatch.StartNew();
@@ -58,9 +59,11 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
                 // the bot does not read the keyboard, but the person watching it may still want fullscreen
                 if (fullscreenKeys.Take() || (loop.DrivesInput && !loop.HasScript && FullscreenKeyPressed())) Raylib.ToggleBorderlessWindowed();
                 renderer.Draw(runtime, shots);
+                frameTimes?.Mark();
                 end = loop.CheckEnd();
             }
             double wall = Math.Max(clock.Elapsed.TotalSeconds, 1e-6);
+            frameTimes?.Write();
             Console.Error.WriteLine(
                 $"window: {loop.Frames} frames, {loop.GameSeconds:0.00} s game time, {loop.Frames / wall:0} fps, " +
                 $"{1000.0 * wall / Math.Max(1, loop.Frames):0.00} ms per frame, {runtime.FailureCount} errors, {loop.AllocationPerFrame}");
