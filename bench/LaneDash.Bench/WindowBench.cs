@@ -5,7 +5,7 @@ namespace LaneDash.Bench;
 
 /// <summary>
 /// The game in a real window (under an Xvfb of its own when no display is set), the bot playing one whole race at
-/// 1280 × 720 and at 540 × 960, as fast as it goes; the game logs every frame's time, then times empty frames (clear
+/// 1280 × 720 and at 540 × 960, uncapped; the game logs every frame's time, then times empty frames (clear
 /// and present only) in the same window. Prints fps and frame-time percentiles in ms.
 /// </summary>
 static class WindowBench
@@ -38,7 +38,7 @@ static class WindowBench
             File.WriteAllText(Path.Combine(dir, "window.json"), $"{{\"Width\":{width},\"Height\":{height}}}");
             string times = Path.Combine(dir, "frames.txt");
             var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in (string[])[game, "--autoplay", "--races", "1", "--seed", "1", "--mute", "--data-dir", dir]) start.ArgumentList.Add(a);
+            foreach (var a in (string[])[game, "--autoplay", "--races", "1", "--seed", "1", "--mute", "--fps", "1000", "--data-dir", dir]) start.ArgumentList.Add(a);
             start.Environment["LANEDASH_FRAME_TIMES"] = times;
             if (display is not null) start.Environment["DISPLAY"] = display;
             using var process = Process.Start(start)!;
@@ -68,9 +68,11 @@ static class WindowBench
         }
     }
 
-    /// <summary>The game's Release build in this checkout, found by walking up to the solution.</summary>
+    /// <summary>The game's Release build in this checkout, found by walking up to the solution, unless LANEDASH_BENCH_GAME names one.</summary>
     static string? FindGame()
     {
+        // another build of the game, to compare with
+        if (Environment.GetEnvironmentVariable("LANEDASH_BENCH_GAME") is { Length: > 0 } other) return File.Exists(other) ? other : null;
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             if (!File.Exists(Path.Combine(dir.FullName, "LaneDash.sln"))) continue;
