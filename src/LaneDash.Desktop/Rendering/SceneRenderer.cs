@@ -46,6 +46,8 @@ sealed class SceneRenderer : IDisposable
         var world = RenderWorld.Of(runtime);
         var settings = world.Settings;
         var cameras = world.Cameras;
+        // baked shapes keep their full detail: they are built once and seen from near as well as far
+        shapes.LodEye = null;
         statics.Update(world.Shapes);
         aspect = height > 0 ? width / (float)height : 1f;
         // a camera that clears to the sky hides everything drawn before it
@@ -98,6 +100,7 @@ sealed class SceneRenderer : IDisposable
 
         var list = world.Shapes;
         statics.Draw(new ViewCone(eye, forward, camera.FieldOfView, aspect, camera.FarClip));
+        shapes.LodEye = eye;
         solid.Begin();
         for (int i = 0; i < list.Count; i++)
             if (list[i].DrawnAlpha == 255 && !statics.IsBaked(list[i])) shapes.Draw(list[i], solid);
