@@ -20,7 +20,9 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
     {
         var settings = WindowSettings.Load(settingsDirectory);
         windowed = settings;
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        bool multisample = MultisampleMemory.ShouldRequest();
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
+        Raylib.SetConfigFlags(multisample ? flags | ConfigFlags.Msaa4xHint : flags);
         Raylib.InitWindow(settings.Width, settings.Height, "LaneDash");
         if (!Raylib.IsWindowReady())
         {
@@ -41,7 +43,7 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
         RunEnd? end = null;
         var fullscreenKeys = runtime.Services.GetOrAdd(static () => new FullscreenKeys());
         var frameTimes = FrameTimeLog.FromEnvironment();
-        using (var renderer = new FrameRenderer())
+        using (var renderer = new FrameRenderer(multisample))
         {
             var clock = Stopwatch.StartNew();
             double last = 0;
