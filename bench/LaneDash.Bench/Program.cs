@@ -10,6 +10,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["soak"] = SoakBench.Run,
     ["download"] = DownloadBench.Run,
     ["startup"] = StartupBench.Run,
+    ["window"] = WindowBench.Run,
 };
 string[] longRuns = ["soak"];
 
@@ -21,6 +22,8 @@ if (args.Length == 2 && args[0].TrimStart('-').Equals("sound", StringComparison.
 }
 
 var chosen = args.Select(a => a.TrimStart('-')).ToList();
+// all: the figures of the performance targets, as name value unit lines
+if (chosen.Remove("all")) chosen.AddRange(["race", "window"]);
 if (chosen.Count == 0) chosen.AddRange(benchmarks.Keys.Except(longRuns));
 foreach (var name in chosen)
 {

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using LaneDash.Engine.Audio;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Diagnostics;
+using LaneDash.Engine.Scenes;
 using LaneDash.Game;
 
 namespace LaneDash.Bench;
@@ -45,37 +46,50 @@ static class RaceBench
         runtime.Services.Set(new AudioSystem(new NullAudioBackend()));
         GameSetup.Configure(runtime, new GameOptions { Headless = true, Autoplay = true, Races = Races, Seed = 1, DataDir = dataDir });
         var control = runtime.Services.Get<RunControl>();
+        bool loaded = false;
+        runtime.Scenes.SceneLoaded += _ => loaded = true;
 
-        var frameTicks = new List<long>(MaxFrames);
-        long warmBytes = 0;
-        int warmGen0 = 0;
-        var clock = Stopwatch.StartNew();
-        while (!control.Finished && frameTicks.Count < MaxFrames)
+        // per frame: time, bytes, and what was on screen; sized up front so the measuring allocates nothing
+        var ticks = new long[MaxFrames];
+        var bytes = new long[MaxFrames];
+        var race = new int[MaxFrames];
+        var fullCollections = new int[Races + 1];
+        int frames = 0;
+        while (!control.Finished && frames < MaxFrames)
         {
+            loaded = false;
+            int fullBefore = GC.CollectionCount(2);
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             runtime.Frame(FrameTime);
-            frameTicks.Add(Stopwatch.GetTimestamp() - start);
-            if (frameTicks.Count == WarmFrames)
-            {
-                warmBytes = GC.GetAllocatedBytesForCurrentThread();
-                warmGen0 = GC.CollectionCount(0);
-            }
+            ticks[frames] = Stopwatch.GetTimestamp() - start;
+            bytes[frames] = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            bool racing = GameConstants.IsGameStarted && !GameConstants.IsLevelComplete;
+            // a race number for race frames, -1 for menus, -2 for frames that built a scene (loads are not steady frames)
+            race[frames] = racing ? Math.Min(control.RacesFinished, Races) : loaded || frames < WarmFrames ? -2 : -1;
+            if (racing) fullCollections[race[frames]] += GC.CollectionCount(2) - fullBefore;
+            frames++;
         }
-        clock.Stop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - warmBytes;
-        int gen0 = GC.CollectionCount(0) - warmGen0;
+        if (!control.Finished) Console.Error.WriteLine($"race: stopped at the {MaxFrames}-frame limit after {control.RacesFinished} races");
+        if (runtime.FailureCount > 0) Console.Error.WriteLine($"race: {runtime.FailureCount} errors");
 
-        int frames = frameTicks.Count;
-        double wall = clock.Elapsed.TotalSeconds;
-        var micros = frameTicks.Select(t => t * 1e6 / Stopwatch.Frequency).Order().ToArray();
-        string ending = control.Finished ? "" : $" (stopped at the {MaxFrames}-frame limit)";
-        Console.WriteLine($"race: {control.RacesFinished} of {Races} races{ending}, {frames} frames, {frames * FrameTime:F1} s game time, " +
-            $"{wall:F2} s wall, {frames / wall:F0} frames/s, {runtime.FailureCount} errors");
-        Console.WriteLine($"race: frame time mean {micros.Average():F1} us, p50 {Percentile(micros, 0.50):F1} us, " +
-            $"p99 {Percentile(micros, 0.99):F1} us, max {micros[^1]:F1} us");
-        Console.WriteLine($"race: after {WarmFrames} warm-up frames: {(double)allocated / Math.Max(frames - WarmFrames, 1):F0} bytes allocated per frame, " +
-            $"{gen0} gen0 collections");
+        double[] Micros(Func<int, bool> which) =>
+            [.. Enumerable.Range(0, frames).Where(which).Select(i => ticks[i] * 1e6 / Stopwatch.Frequency).Order()];
+        double PerFrame(Func<int, bool> which)
+        {
+            var chosen = Enumerable.Range(0, frames).Where(which).ToArray();
+            return chosen.Length == 0 ? double.NaN : chosen.Sum(i => (double)bytes[i]) / chosen.Length;
+        }
+        var warm = Micros(i => race[i] >= 1);
+        var first = Micros(i => race[i] == 0);
+        Stats.Print("race.frame.p50", Stats.Percentile(warm, 0.50), "us");
+        Stats.Print("race.frame.p99", Stats.Percentile(warm, 0.99), "us");
+        Stats.Print("race.first.frame.p99", Stats.Percentile(first, 0.99), "us");
+        // the first race shows each side-bar line for the first time; from the second on a race frame is steady
+        Stats.Print("race.alloc", PerFrame(i => race[i] >= 1), "B/frame");
+        Stats.Print("race.first.alloc", PerFrame(i => race[i] == 0), "B/frame");
+        Stats.Print("menus.alloc", PerFrame(i => race[i] == -1), "B/frame");
+        Stats.Print("race.gc.blocking", fullCollections.Sum() / (double)Math.Max(1, control.RacesFinished), "per race");
     }
 
-    static double Percentile(double[] sorted, double fraction) => sorted[(int)Math.Min(sorted.Length - 1, Math.Floor(fraction * sorted.Length))];
 }

@@ -21,7 +21,9 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
     {
         var settings = WindowSettings.Load(settingsDirectory);
         windowed = settings;
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        bool multisample = MultisampleMemory.ShouldRequest();
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
+        Raylib.SetConfigFlags(multisample ? flags | ConfigFlags.Msaa4xHint : flags);
         FontSet.StartPreparing();
         Raylib.InitWindow(settings.Width, settings.Height, "LaneDash");
         if (!Raylib.IsWindowReady())
@@ -42,7 +44,8 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
         }
         RunEnd? end = null;
         var fullscreenKeys = runtime.Services.GetOrAdd(static () => new FullscreenKeys());
-        using (var renderer = new FrameRenderer())
+        var frameTimes = FrameTimeLog.FromEnvironment();
+        using (var renderer = new FrameRenderer(multisample))
         {
             var clock = Stopwatch.StartNew();
             var startup = new StartupTimes(runtime);
@@ -62,9 +65,11 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
                 if (fullscreenKeys.Take() || (loop.DrivesInput && !loop.HasScript && FullscreenKeyPressed())) Raylib.ToggleBorderlessWindowed();
                 renderer.Draw(runtime, shots);
                 startup.FrameShown();
+                frameTimes?.Mark();
                 end = loop.CheckEnd();
             }
             double wall = Math.Max(clock.Elapsed.TotalSeconds, 1e-6);
+            frameTimes?.Write();
             Console.Error.WriteLine(
                 $"window: {loop.Frames} frames, {loop.GameSeconds:0.00} s game time, {loop.Frames / wall:0} fps, " +
                 $"{1000.0 * wall / Math.Max(1, loop.Frames):0.00} ms per frame, {runtime.FailureCount} errors, {loop.AllocationPerFrame}");

@@ -55,10 +55,11 @@ sealed class EdgeFilter : IDisposable
     }
 
     /// <summary>A filter when the window's edges come out unsmoothed, otherwise null.</summary>
-    public static EdgeFilter? WhenNeeded()
+    public static EdgeFilter? WhenNeeded(bool multisampleRequested)
     {
         // a framebuffer may report samples and still not smooth (seen under Xvfb on the software renderer): look
         bool smooth = EdgesAreSmoothed();
+        MultisampleMemory.Record(multisampleRequested, smooth);
         Log.Info(smooth ? "render: multisampling smooths the edges" : "render: no multisampling, edge filter on");
         if (smooth) return null;
         var filter = new EdgeFilter();

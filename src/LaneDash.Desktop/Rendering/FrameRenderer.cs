@@ -5,11 +5,11 @@ using Raylib_cs;
 namespace LaneDash.Desktop.Rendering;
 
 /// <summary>One picture: the 3D scene from its cameras, the interface on top, then any screenshots.</summary>
-sealed class FrameRenderer : IDisposable
+sealed class FrameRenderer(bool multisampleRequested) : IDisposable
 {
     readonly SceneRenderer scene = new();
     readonly UiRenderer ui = new();
-    readonly EdgeFilter? edges = EdgeFilter.WhenNeeded();
+    readonly EdgeFilter? edges = EdgeFilter.WhenNeeded(multisampleRequested);
 
     public void Draw(GameRuntime runtime, ScreenshotQueue shots)
     {

@@ -22,14 +22,17 @@ sealed class SceneRenderer : IDisposable
     readonly VertexBatch solid;
     readonly VertexBatch translucent;
     readonly VertexBatch effects;
+    readonly StaticGeometry statics;
     readonly Func<Collider, bool> notCaster;
     Transform? caster;
+    float aspect = 1f;
 
     public SceneRenderer()
     {
         solid = new VertexBatch(shader.Shader, 1 << 16);
         translucent = new VertexBatch(shader.Shader);
         effects = new VertexBatch(shader.Shader);
+        statics = new StaticGeometry(shader.Shader, shapes);
         notCaster = c =>
         {
             for (var t = caster; t is not null; t = t.Parent)
@@ -43,6 +46,10 @@ sealed class SceneRenderer : IDisposable
         var world = RenderWorld.Of(runtime);
         var settings = world.Settings;
         var cameras = world.Cameras;
+        // baked shapes keep their full detail: they are built once and seen from near as well as far
+        shapes.LodEye = null;
+        statics.Update(world.Shapes);
+        aspect = height > 0 ? width / (float)height : 1f;
         // a camera that clears to the sky hides everything drawn before it
         int first = 0;
         for (int i = cameras.Count - 1; i >= 0; i--)
@@ -92,9 +99,11 @@ sealed class SceneRenderer : IDisposable
             settings.FogDensity, eye));
 
         var list = world.Shapes;
+        statics.Draw(new ViewCone(eye, forward, camera.FieldOfView, aspect, camera.FarClip));
+        shapes.LodEye = eye;
         solid.Begin();
         for (int i = 0; i < list.Count; i++)
-            if (list[i].DrawnAlpha == 255) shapes.Draw(list[i], solid);
+            if (list[i].DrawnAlpha == 255 && !statics.IsBaked(list[i])) shapes.Draw(list[i], solid);
         solid.Draw();
 
         DrawSeeThrough(world, settings, camera, eye);
@@ -143,6 +152,7 @@ sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         solid.Dispose();
+        statics.Dispose();
         translucent.Dispose();
         effects.Dispose();
         shader.Dispose();

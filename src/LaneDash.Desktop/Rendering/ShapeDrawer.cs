@@ -7,7 +7,11 @@ namespace LaneDash.Desktop.Rendering;
 /// <summary>Turns shapes into world-space triangles of a <see cref="VertexBatch"/>: every vertex is transformed here.</summary>
 sealed class ShapeDrawer
 {
+    const float FarDistance = 30f;
     readonly Dictionary<int, MeshVertex[]> tori = [];
+
+    /// <summary>The camera position round shapes are measured from to choose their detail; null draws them all in full.</summary>
+    public Vector3? LodEye { get; set; }
 
     public void Draw(ShapeRenderer shape, VertexBatch batch)
     {
@@ -17,11 +21,11 @@ sealed class ShapeDrawer
         switch (shape.Shape)
         {
             case ShapeKind.Box: Emit(batch, UnitMeshes.Box, shape.DrawToWorld(size), color, shape.Emissive); break;
-            case ShapeKind.Sphere: Emit(batch, UnitMeshes.Sphere, shape.DrawToWorld(size), color, shape.Emissive); break;
+            case ShapeKind.Sphere: Emit(batch, IsFar(shape) ? UnitMeshes.SphereFar : UnitMeshes.Sphere, shape.DrawToWorld(size), color, shape.Emissive); break;
             case ShapeKind.Cylinder: Emit(batch, UnitMeshes.Cylinder, shape.DrawToWorld(size), color, shape.Emissive); break;
             case ShapeKind.Cone: Emit(batch, UnitMeshes.Cone, shape.DrawToWorld(size), color, shape.Emissive); break;
             case ShapeKind.Plane: Emit(batch, UnitMeshes.Plane, shape.DrawToWorld(new Vector3(size.X, 1f, size.Z)), color, shape.Emissive); break;
-            case ShapeKind.Capsule: EmitCapsule(batch, shape, color); break;
+            case ShapeKind.Capsule: EmitCapsule(batch, shape, color, IsFar(shape)); break;
             case ShapeKind.Torus: EmitTorus(batch, shape, color); break;
         }
     }
@@ -40,9 +44,12 @@ sealed class ShapeDrawer
             batch.Add(Vector3.Transform(v.Position, toWorld), Vector3.Normalize(Vector3.TransformNormal(v.Normal, normalMatrix)), color);
     }
 
-    static void EmitCapsule(VertexBatch batch, ShapeRenderer shape, RColor color)
+    bool IsFar(ShapeRenderer shape) =>
+        LodEye is { } eye && Vector3.DistanceSquared(eye, shape.Transform.Position) > FarDistance * FarDistance;
+
+    static void EmitCapsule(VertexBatch batch, ShapeRenderer shape, RColor color, bool far)
     {
-        var (mesh, sides) = UnitMeshes.Capsule;
+        var (mesh, sides) = far ? UnitMeshes.CapsuleFar : UnitMeshes.Capsule;
         var size = shape.Size;
         var radii = new Vector3(size.X, (size.X + size.Z) * 0.5f, size.Z) * 0.5f;
         float straightHalf = Math.Max(0f, size.Y * 0.5f - radii.Y);

@@ -13,8 +13,14 @@ static class UnitMeshes
     public const int SphereRings = 8;
 
     public static readonly MeshVertex[] Box = BuildBox();
-    public static readonly MeshVertex[] Sphere = BuildSphere();
-    public static readonly (MeshVertex[] Vertices, float[] Sides) Capsule = BuildCapsule();
+    public static readonly MeshVertex[] Sphere = BuildSphere(SphereRings, RoundSegments);
+    public static readonly (MeshVertex[] Vertices, float[] Sides) Capsule = BuildCapsule(SphereRings, RoundSegments);
+
+    // a quarter of the triangles, for round shapes far enough away that the facets are a few pixels wide
+    const int FarRings = 4;
+    const int FarSegments = 8;
+    public static readonly MeshVertex[] SphereFar = BuildSphere(FarRings, FarSegments);
+    public static readonly (MeshVertex[] Vertices, float[] Sides) CapsuleFar = BuildCapsule(FarRings, FarSegments);
     public static readonly MeshVertex[] Cylinder = BuildCylinder();
     public static readonly MeshVertex[] Cone = BuildCone();
     public static readonly MeshVertex[] Plane = BuildPlane();
@@ -41,10 +47,10 @@ static class UnitMeshes
         return [.. v];
     }
 
-    static MeshVertex[] BuildSphere()
+    static MeshVertex[] BuildSphere(int rings, int segments)
     {
         var v = new List<MeshVertex>();
-        AddSphereBand(v, 0, SphereRings, 0.5f);
+        AddSphereBand(v, 0, rings, 0.5f, rings, segments);
         return [.. v];
     }
 
@@ -53,18 +59,18 @@ static class UnitMeshes
     /// side entry says whether a vertex belongs to the top (+1) or bottom (-1) half, which
     /// the drawer moves apart by the capsule's straight length.
     /// </summary>
-    static (MeshVertex[] Vertices, float[] Sides) BuildCapsule()
+    static (MeshVertex[] Vertices, float[] Sides) BuildCapsule(int rings, int segments)
     {
         var v = new List<MeshVertex>();
         var sides = new List<float>();
-        AddSphereBand(v, 0, SphereRings / 2, 1f);
+        AddSphereBand(v, 0, rings / 2, 1f, rings, segments);
         while (sides.Count < v.Count) sides.Add(1f);
-        AddSphereBand(v, SphereRings / 2, SphereRings, 1f);
+        AddSphereBand(v, rings / 2, rings, 1f, rings, segments);
         while (sides.Count < v.Count) sides.Add(-1f);
-        for (int s = 0; s < RoundSegments; s++)
+        for (int s = 0; s < segments; s++)
         {
-            var p0 = Ring(s) * 2f;
-            var p1 = Ring(s + 1) * 2f;
+            var p0 = Ring(s, segments) * 2f;
+            var p1 = Ring(s + 1, segments) * 2f;
             // band between the halves: its top edge goes with the top cap
             Tri(v, new(p0, p0), new(p1, p1), new(p1, p1));
             sides.AddRange([-1f, 1f, -1f]);
@@ -74,27 +80,27 @@ static class UnitMeshes
         return ([.. v], [.. sides]);
     }
 
-    static void AddSphereBand(List<MeshVertex> v, int fromRing, int toRing, float radius)
+    static void AddSphereBand(List<MeshVertex> v, int fromRing, int toRing, float radius, int rings, int segments)
     {
         for (int ring = fromRing; ring < toRing; ring++)
         {
-            float t0 = MathF.PI * ring / SphereRings, t1 = MathF.PI * (ring + 1) / SphereRings;
-            for (int s = 0; s < RoundSegments; s++)
+            float t0 = MathF.PI * ring / rings, t1 = MathF.PI * (ring + 1) / rings;
+            for (int s = 0; s < segments; s++)
             {
-                var a = SpherePoint(t0, s);
-                var b = SpherePoint(t0, s + 1);
-                var c = SpherePoint(t1, s + 1);
-                var d = SpherePoint(t1, s);
+                var a = SpherePoint(t0, s, segments);
+                var b = SpherePoint(t0, s + 1, segments);
+                var c = SpherePoint(t1, s + 1, segments);
+                var d = SpherePoint(t1, s, segments);
                 MeshVertex At(Vector3 n) => new(n * radius, n);
                 if (ring > 0) Tri(v, At(a), At(b), At(c));
-                if (ring < SphereRings - 1) Tri(v, At(a), At(c), At(d));
+                if (ring < rings - 1) Tri(v, At(a), At(c), At(d));
             }
         }
     }
 
-    static Vector3 SpherePoint(float polar, int segment)
+    static Vector3 SpherePoint(float polar, int segment, int segments)
     {
-        float phi = MathF.Tau * segment / RoundSegments;
+        float phi = MathF.Tau * segment / segments;
         return new Vector3(MathF.Sin(polar) * MathF.Cos(phi), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(phi));
     }
 
@@ -165,9 +171,9 @@ static class UnitMeshes
         return [.. v];
     }
 
-    static Vector3 Ring(int segment)
+    static Vector3 Ring(int segment, int segments = RoundSegments)
     {
-        float phi = MathF.Tau * segment / RoundSegments;
+        float phi = MathF.Tau * segment / segments;
         return new Vector3(MathF.Cos(phi) * 0.5f, 0f, MathF.Sin(phi) * 0.5f);
     }
 

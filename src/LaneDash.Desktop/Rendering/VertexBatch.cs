@@ -25,11 +25,29 @@ sealed unsafe class VertexBatch : IDisposable
 
     public int Count => count;
 
-    public void Begin() => count = 0;
+    /// <summary>Corners of the box around the positions added since <see cref="Begin"/>, when <see cref="TracksBounds"/>.</summary>
+    public Vector3 Min { get; private set; }
+
+    public Vector3 Max { get; private set; }
+
+    public void Begin()
+    {
+        count = 0;
+        Min = new Vector3(float.MaxValue);
+        Max = new Vector3(float.MinValue);
+    }
+
+    /// <summary>Keeps <see cref="Min"/> and <see cref="Max"/> up to date: for batches built once and culled as a whole.</summary>
+    public bool TracksBounds { get; init; }
 
     public void Add(Vector3 position, Vector3 normal, RColor color)
     {
         if (count == capacity) Grow();
+        if (TracksBounds)
+        {
+            Min = Vector3.Min(Min, position);
+            Max = Vector3.Max(Max, position);
+        }
         float* p = mesh.Vertices + count * 3;
         p[0] = position.X;
         p[1] = position.Y;
@@ -49,12 +67,26 @@ sealed unsafe class VertexBatch : IDisposable
     /// <summary>Uploads what was added since <see cref="Begin"/> and draws it with the current view and GL state.</summary>
     public void Draw()
     {
-        int triangles = count / 3;
-        if (triangles == 0) return;
-        int used = triangles * 3;
+        Upload();
+        DrawUploaded();
+    }
+
+    /// <summary>Sends what was added since <see cref="Begin"/> to the GPU, where it stays until the next upload.</summary>
+    public void Upload()
+    {
+        int used = count / 3 * 3;
+        if (used == 0) return;
         Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, used * 3 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(mesh, 2, mesh.Normals, used * 3 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(mesh, 3, mesh.Colors, used * 4, 0);
+    }
+
+    /// <summary>Draws the last upload again, without sending anything.</summary>
+    public void DrawUploaded()
+    {
+        int triangles = count / 3;
+        if (triangles == 0) return;
+        int used = triangles * 3;
         var drawn = mesh;
         drawn.VertexCount = used;
         drawn.TriangleCount = triangles;

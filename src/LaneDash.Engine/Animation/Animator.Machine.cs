@@ -24,8 +24,13 @@ public sealed partial class Animator
 
     AnimatorTransition? FindTransition(double before, double now)
     {
-        foreach (var t in controller!.AnyStateTransitions)
+        // index loops: the lists are read-only interfaces, whose enumerators are boxed
+        var any = controller!.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
+        {
+            var t = any[i];
             if ((t.To != current || t.CanTransitionToSelf) && CanFire(t, before, now)) return t;
+        }
         foreach (var t in controller.TransitionsByState[current!.Index])
             if (CanFire(t, before, now)) return t;
         return null;
@@ -33,8 +38,9 @@ public sealed partial class Animator
 
     bool CanFire(AnimatorTransition t, double before, double now)
     {
-        foreach (var c in t.Conditions)
-            if (values[c.ParameterIndex] != c.Value) return false;
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (values[conditions[i].ParameterIndex] != conditions[i].Value) return false;
         if (t.ExitTime is not float exit) return true;
         if (!current!.Loop || exit >= 1f) return now >= exit - TimeEpsilon;
         // a looping state meets an exit time below 1 once per loop, in the update that crosses it

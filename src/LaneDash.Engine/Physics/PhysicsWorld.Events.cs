@@ -10,7 +10,7 @@ public sealed partial class PhysicsWorld
     // Jitter finds pairs in hash order, seeded anew in every process: events go out by kind and collider ids instead.
     static readonly Comparer<PhysicsEvent> EventOrder = Comparer<PhysicsEvent>.Create((x, y) =>
     {
-        int byKind = x.Kind.CompareTo(y.Kind);
+        int byKind = ((int)x.Kind).CompareTo((int)y.Kind);
         if (byKind != 0) return byKind;
         var a = PairKey.Of(x.First.Id, x.Second.Id);
         var b = PairKey.Of(y.First.Id, y.Second.Id);

@@ -11,6 +11,7 @@ namespace LaneDash.Engine.UI;
 public sealed partial class UiEventSystem : IFrameSystem
 {
     readonly List<Canvas> canvases = [];
+    readonly List<Component> found = [];
     readonly UiDrawList drawList = new();
 
     /// <summary>The runtime's event system, registered on first use; every enabled canvas registers with it.</summary>
@@ -62,13 +63,16 @@ public sealed partial class UiEventSystem : IFrameSystem
         foreach (var canvas in canvases)
         {
             if (!canvas.IsActiveAndEnabled) continue;
-            foreach (var control in canvas.GetComponentsInChildren<Component>())
+            // scripts and the bot look controls up every frame: the walk reuses one list
+            canvas.SceneObject.GetComponentsInChildren(found);
+            foreach (var control in found)
             {
                 if (control.Name != objectName || !IsControl(control) || !control.IsActiveAndEnabled) continue;
                 if (ControlOf(drawList.Raycast(CenterOf(control))) == control) return control;
                 fallback ??= control;
             }
         }
+        found.Clear();
         return fallback;
     }
 

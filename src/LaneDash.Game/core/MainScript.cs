@@ -235,7 +235,8 @@ public sealed partial class MainScript : Component
         Show(Statement, true);
     }
 
-    public void GarbegeData() => GC.Collect();
+    // with nothing allocated per frame, a gen-0 request the runtime may skip keeps this from ever stalling a frame
+    public void GarbegeData() => GC.Collect(0, GCCollectionMode.Optimized, blocking: false);
 
     public void AddCoins(int ammount)
     {

@@ -261,8 +261,15 @@ public sealed class MainHome : Component
     protected override void Update()
     {
         ApplySound();
-        if (RemainingDays is not null) RemainingDays.Content = GameConstants.ReaminingDays.ToString(CultureInfo.InvariantCulture) + " Days Left";
+        // rebuilt only when the count changes, so the home screen allocates nothing from frame to frame
+        if (RemainingDays is not null && shownDays != GameConstants.ReaminingDays)
+        {
+            shownDays = GameConstants.ReaminingDays;
+            RemainingDays.Content = GameConstants.ReaminingDays.ToString(CultureInfo.InvariantCulture) + " Days Left";
+        }
     }
+
+    int? shownDays;
 
     // Anything but exactly 1 is off, for the music level as for the switch picture.
     void ApplySound() => (mixer ?? GameMixer.Of(Runtime)).SetFloat(GameMixer.MusicVolume, GameConstants.Sound == 1f ? MusicOnDb : MusicOffDb);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Maths;
@@ -46,8 +45,7 @@ public sealed class PositionBarsController : Component
         var data = _Pdata[index];
         data.pos = i;
         int percent = Math.Clamp(calculatePercent(pos), 0, 100);
-        data.TextToDisplay = i.ToString(CultureInfo.InvariantCulture) + ": "
-            + (knockedOut ? "OUT " : percent.ToString(CultureInfo.InvariantCulture) + "% ") + name;
+        data.TextToDisplay = SideBarLines.Get(i, percent, knockedOut, name);
     }
 
     /// <summary>Share of the track covered at z <paramref name="pos"/>, in whole percent (truncated).</summary>

@@ -11,6 +11,8 @@ namespace LaneDash.Game;
 public sealed class PositionCalculator : Component
 {
     const float PassInterval = 0.2f;
+    // the wait keeps no state of its own between passes, so one instance serves them all
+    static readonly WaitForSecondsRealtime PassWait = new(PassInterval);
 
     // the record keeps its established lower-case name
 #pragma warning disable CS8981
@@ -66,7 +68,7 @@ public sealed class PositionCalculator : Component
         while (true)
         {
             Logic();
-            yield return new WaitForSecondsRealtime(PassInterval);
+            yield return PassWait;
         }
     }
 

@@ -5,7 +5,7 @@ namespace LaneDash.Desktop.Tests.Rendering;
 
 public class UnitMeshTests
 {
-    public static TheoryData<string> Meshes => ["box", "sphere", "cylinder", "cone", "plane", "torus", "capsule"];
+    public static TheoryData<string> Meshes => ["box", "sphere", "cylinder", "cone", "plane", "torus", "capsule", "sphere-far", "capsule-far"];
 
     static MeshVertex[] Mesh(string name) => name switch
     {
@@ -15,13 +15,15 @@ public class UnitMeshTests
         "cone" => UnitMeshes.Cone,
         "plane" => UnitMeshes.Plane,
         "torus" => UnitMeshes.BuildTorus(0.1f),
-        _ => CapsuleStretched(),
+        "sphere-far" => UnitMeshes.SphereFar,
+        "capsule-far" => CapsuleStretched(UnitMeshes.CapsuleFar),
+        _ => CapsuleStretched(UnitMeshes.Capsule),
     };
 
     /// <summary>The capsule as drawn: halves moved apart, so its band has area.</summary>
-    static MeshVertex[] CapsuleStretched()
+    static MeshVertex[] CapsuleStretched((MeshVertex[] Vertices, float[] Sides) capsule)
     {
-        var (mesh, sides) = UnitMeshes.Capsule;
+        var (mesh, sides) = capsule;
         return [.. mesh.Select((v, i) => v with { Position = v.Position + new Vector3(0, sides[i], 0) })];
     }
 
