@@ -109,7 +109,7 @@ static class Program
         try
         {
             HostServices.Register(runtime, options, shots);
-        GameSetup.Configure(runtime, options, DemoScene.Definitions);
+            GameSetup.Configure(runtime, options, DemoScene.Definitions);
         }
         catch (BadOptionException e)
         {

@@ -22,8 +22,18 @@ public class CommandLineTests
         Assert.Null(parsed.Error);
         Assert.Equal(new GameOptions
         {
-            Headless = true, Seed = -7, DataDir = "/tmp/x", Seconds = 2.5, Frames = 90, ScriptPath = "s.txt",
-            Autoplay = true, BotSkill = 0.25f, Report = true, Races = 3, Fps = 144, Mute = true,
+            Headless = true,
+            Seed = -7,
+            DataDir = "/tmp/x",
+            Seconds = 2.5,
+            Frames = 90,
+            ScriptPath = "s.txt",
+            Autoplay = true,
+            BotSkill = 0.25f,
+            Report = true,
+            Races = 3,
+            Fps = 144,
+            Mute = true,
         }, parsed.Options);
     }
 

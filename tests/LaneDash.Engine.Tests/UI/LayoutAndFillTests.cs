@@ -18,8 +18,12 @@ public sealed class LayoutAndFillTests
         var box = ui.Rect("Box", canvas, new Vector2(400f, 600f));
         var layout = (VerticalLayoutGroup)box.SceneObject.AddComponent(new VerticalLayoutGroup
         {
-            PaddingTop = 30f, PaddingLeft = 20f, PaddingRight = 20f, Spacing = 10f,
-            ChildAlignment = alignment, ChildControlWidth = controlWidth,
+            PaddingTop = 30f,
+            PaddingLeft = 20f,
+            PaddingRight = 20f,
+            Spacing = 10f,
+            ChildAlignment = alignment,
+            ChildControlWidth = controlWidth,
         });
         var first = ui.Rect("First", box, new Vector2(100f, 50f));
         var skipped = ui.Rect("Skipped", box, new Vector2(100f, 500f));

@@ -28,7 +28,13 @@ sealed class RaceRun : IDisposable
         Runtime.Screen.Height = Height;
         GameSetup.Configure(Runtime, new GameOptions
         {
-            Headless = true, Seed = seed, DataDir = game.DataDir, Autoplay = autoplay, BotSkill = skill, Races = races, Mute = mute,
+            Headless = true,
+            Seed = seed,
+            DataDir = game.DataDir,
+            Autoplay = autoplay,
+            BotSkill = skill,
+            Races = races,
+            Mute = mute,
         });
         GameConstants.ActualLevelId = startStage;
         if (returning)

@@ -64,14 +64,14 @@ public sealed class WindowFramingTests : IDisposable
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (float dx in new[] { -RunnerHalfWidth, RunnerHalfWidth })
-        foreach (float dy in new[] { 0f, RunnerHeight })
-        foreach (float dz in new[] { -RunnerHalfWidth, RunnerHalfWidth })
-        {
-            var p = ToScreen(feet + new Vector3(dx, dy, dz));
-            Assert.True(p.Z > MainCamera.NearClip, "the runner is behind the camera");
-            min = Vector2.Min(min, new Vector2(p.X, p.Y));
-            max = Vector2.Max(max, new Vector2(p.X, p.Y));
-        }
+            foreach (float dy in new[] { 0f, RunnerHeight })
+                foreach (float dz in new[] { -RunnerHalfWidth, RunnerHalfWidth })
+                {
+                    var p = ToScreen(feet + new Vector3(dx, dy, dz));
+                    Assert.True(p.Z > MainCamera.NearClip, "the runner is behind the camera");
+                    min = Vector2.Min(min, new Vector2(p.X, p.Y));
+                    max = Vector2.Max(max, new Vector2(p.X, p.Y));
+                }
         return Rect.FromMinMax(min, max);
     }
 

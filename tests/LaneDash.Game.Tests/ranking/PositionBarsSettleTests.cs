@@ -26,12 +26,12 @@ public sealed class PositionBarsSettleTests : IDisposable
     static void AssertReadable(RankingRig rig, int runners, string when)
     {
         for (int a = 0; a < runners; a++)
-        for (int b = a + 1; b < runners; b++)
-        {
-            if (Seen(rig, a) <= 0.02f || Seen(rig, b) <= 0.02f) continue;
-            float gap = MathF.Abs(Bar(rig, a).Position.Y - Bar(rig, b).Position.Y);
-            Assert.True(gap >= TextHeight, $"{when}: bars {a} and {b} are seen {gap:0.#} units apart");
-        }
+            for (int b = a + 1; b < runners; b++)
+            {
+                if (Seen(rig, a) <= 0.02f || Seen(rig, b) <= 0.02f) continue;
+                float gap = MathF.Abs(Bar(rig, a).Position.Y - Bar(rig, b).Position.Y);
+                Assert.True(gap >= TextHeight, $"{when}: bars {a} and {b} are seen {gap:0.#} units apart");
+            }
         // the bars seen, from the top down, read places that never go back
         var seen = Enumerable.Range(0, runners).Where(k => Seen(rig, k) > 0.02f).OrderByDescending(k => Bar(rig, k).Position.Y)
             .Select(k => rig.Bars.BarsText[k].Content).ToList();

@@ -16,9 +16,9 @@ public sealed class PlayedSwipeTests : IDisposable
     {
         var data = new TheoryData<string, SwipeDirection, int, int>();
         foreach (string player in new[] { "script", "bot" })
-        foreach (var direction in Enum.GetValues<SwipeDirection>())
-        foreach (var (width, height) in new[] { (540, 960), (1920, 1080) })
-            data.Add(player, direction, width, height);
+            foreach (var direction in Enum.GetValues<SwipeDirection>())
+                foreach (var (width, height) in new[] { (540, 960), (1920, 1080) })
+                    data.Add(player, direction, width, height);
         return data;
     }
 

@@ -76,52 +76,52 @@ static class BadgePainter
         switch (symbol)
         {
             case BadgeSymbol.Trophy:
-            {
-                // a dark trophy a little larger behind the light one makes its outline
-                float grow = line / s.W;
-                Emblems.Trophy(new Box(s.X - s.W * grow, s.Y - s.H * grow, s.W * (1 + 2 * grow), s.H * (1 + 2 * grow)), dark, dark, dark);
-                Emblems.Trophy(s, color, color, Emblems.Shade(color, 0.8f));
-                break;
-            }
+                {
+                    // a dark trophy a little larger behind the light one makes its outline
+                    float grow = line / s.W;
+                    Emblems.Trophy(new Box(s.X - s.W * grow, s.Y - s.H * grow, s.W * (1 + 2 * grow), s.H * (1 + 2 * grow)), dark, dark, dark);
+                    Emblems.Trophy(s, color, color, Emblems.Shade(color, 0.8f));
+                    break;
+                }
             case BadgeSymbol.Crown:
                 Emblems.Draw(SpriteShape.Crown, s, color, color, dark, line);
                 Raylib.DrawCircleV(s.P(0.5f, 0.56f), s.W * 0.07f, dark);
                 break;
             case BadgeSymbol.Gem:
-            {
-                var gem = Painter2D.Points(5);
-                int n = Painter2D.FromUnit(gem, s, [0.2f, 0.2f, 0.8f, 0.2f, 0.98f, 0.42f, 0.5f, 0.96f, 0.02f, 0.42f]);
-                Painter2D.Fill(gem[..n], s.P(0.5f, 0.5f), Emblems.Shade(color, 1.2f), dark, s.Y + s.H * 0.2f, s.Y + s.H * 0.96f);
-                Painter2D.Stroke(gem[..n], Math.Max(1f, s.W * 0.03f), dark);
-                float w = Math.Max(1f, s.W * 0.025f);
-                Raylib.DrawLineEx(s.P(0.02f, 0.42f), s.P(0.98f, 0.42f), w, dark);
-                Raylib.DrawLineEx(s.P(0.35f, 0.42f), s.P(0.5f, 0.96f), w, dark);
-                Raylib.DrawLineEx(s.P(0.65f, 0.42f), s.P(0.5f, 0.96f), w, dark);
-                Raylib.DrawLineEx(s.P(0.35f, 0.42f), s.P(0.5f, 0.2f), w, dark);
-                Raylib.DrawLineEx(s.P(0.65f, 0.42f), s.P(0.5f, 0.2f), w, dark);
-                break;
-            }
+                {
+                    var gem = Painter2D.Points(5);
+                    int n = Painter2D.FromUnit(gem, s, [0.2f, 0.2f, 0.8f, 0.2f, 0.98f, 0.42f, 0.5f, 0.96f, 0.02f, 0.42f]);
+                    Painter2D.Fill(gem[..n], s.P(0.5f, 0.5f), Emblems.Shade(color, 1.2f), dark, s.Y + s.H * 0.2f, s.Y + s.H * 0.96f);
+                    Painter2D.Stroke(gem[..n], Math.Max(1f, s.W * 0.03f), dark);
+                    float w = Math.Max(1f, s.W * 0.025f);
+                    Raylib.DrawLineEx(s.P(0.02f, 0.42f), s.P(0.98f, 0.42f), w, dark);
+                    Raylib.DrawLineEx(s.P(0.35f, 0.42f), s.P(0.5f, 0.96f), w, dark);
+                    Raylib.DrawLineEx(s.P(0.65f, 0.42f), s.P(0.5f, 0.96f), w, dark);
+                    Raylib.DrawLineEx(s.P(0.35f, 0.42f), s.P(0.5f, 0.2f), w, dark);
+                    Raylib.DrawLineEx(s.P(0.65f, 0.42f), s.P(0.5f, 0.2f), w, dark);
+                    break;
+                }
             case BadgeSymbol.Bolt:
-            {
-                // two triangles that meet along the bolt's middle: each half is convex, the whole is not
-                var outline = Painter2D.MorePoints(6);
-                int m = Painter2D.FromUnit(outline, s, [0.62f, 0.0f, 0.22f, 0.58f, 0.48f, 0.58f, 0.36f, 1.0f, 0.78f, 0.42f, 0.52f, 0.42f]);
-                Painter2D.Stroke(outline[..m], line * 1.6f, dark);
-                var upper = Painter2D.Points(4);
-                int n = Painter2D.FromUnit(upper, s, [0.62f, 0.0f, 0.22f, 0.58f, 0.52f, 0.58f, 0.58f, 0.42f]);
-                Painter2D.Fill(upper[..n], Painter2D.Centroid(upper[..n]), color);
-                n = Painter2D.FromUnit(upper, s, [0.42f, 0.42f, 0.78f, 0.42f, 0.36f, 1.0f, 0.48f, 0.58f]);
-                Painter2D.Fill(upper[..n], Painter2D.Centroid(upper[..n]), color);
-                break;
-            }
+                {
+                    // two triangles that meet along the bolt's middle: each half is convex, the whole is not
+                    var outline = Painter2D.MorePoints(6);
+                    int m = Painter2D.FromUnit(outline, s, [0.62f, 0.0f, 0.22f, 0.58f, 0.48f, 0.58f, 0.36f, 1.0f, 0.78f, 0.42f, 0.52f, 0.42f]);
+                    Painter2D.Stroke(outline[..m], line * 1.6f, dark);
+                    var upper = Painter2D.Points(4);
+                    int n = Painter2D.FromUnit(upper, s, [0.62f, 0.0f, 0.22f, 0.58f, 0.52f, 0.58f, 0.58f, 0.42f]);
+                    Painter2D.Fill(upper[..n], Painter2D.Centroid(upper[..n]), color);
+                    n = Painter2D.FromUnit(upper, s, [0.42f, 0.42f, 0.78f, 0.42f, 0.36f, 1.0f, 0.48f, 0.58f]);
+                    Painter2D.Fill(upper[..n], Painter2D.Centroid(upper[..n]), color);
+                    break;
+                }
             default:
-            {
-                var star = Painter2D.Points(10);
-                int n = Painter2D.Star(star, s.P(0.5f, 0.54f), s.W * 0.5f, s.W * 0.21f, 5);
-                Painter2D.Stroke(star[..n], line * 1.4f, dark);
-                Painter2D.Fill(star[..n], s.P(0.5f, 0.54f), color, Emblems.Shade(color, 0.85f), s.Y, s.Y + s.H);
-                break;
-            }
+                {
+                    var star = Painter2D.Points(10);
+                    int n = Painter2D.Star(star, s.P(0.5f, 0.54f), s.W * 0.5f, s.W * 0.21f, 5);
+                    Painter2D.Stroke(star[..n], line * 1.4f, dark);
+                    Painter2D.Fill(star[..n], s.P(0.5f, 0.54f), color, Emblems.Shade(color, 0.85f), s.Y, s.Y + s.H);
+                    break;
+                }
         }
     }
 

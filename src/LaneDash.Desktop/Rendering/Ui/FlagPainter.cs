@@ -46,53 +46,53 @@ static class FlagPainter
         switch (mark.Kind)
         {
             case FlagMarkKind.Cross:
-            {
-                float t = mark.Thickness * box.H;
-                Raylib.DrawRectangleRec(new Rectangle(box.X, center.Y - t * 0.5f, box.W, t), color);
-                Raylib.DrawRectangleRec(new Rectangle(center.X - t * 0.5f, box.Y, t, box.H), color);
-                break;
-            }
+                {
+                    float t = mark.Thickness * box.H;
+                    Raylib.DrawRectangleRec(new Rectangle(box.X, center.Y - t * 0.5f, box.W, t), color);
+                    Raylib.DrawRectangleRec(new Rectangle(center.X - t * 0.5f, box.Y, t, box.H), color);
+                    break;
+                }
             case FlagMarkKind.Saltire:
-            {
-                float t = mark.Thickness * box.H;
-                Diagonal(box.P(0f, 0f), box.P(1f, 1f), t, color);
-                Diagonal(box.P(0f, 1f), box.P(1f, 0f), t, color);
-                break;
-            }
+                {
+                    float t = mark.Thickness * box.H;
+                    Diagonal(box.P(0f, 0f), box.P(1f, 1f), t, color);
+                    Diagonal(box.P(0f, 1f), box.P(1f, 0f), t, color);
+                    break;
+                }
             case FlagMarkKind.Disc:
                 Raylib.DrawCircleV(center, mark.Size * box.H * 0.5f, color);
                 break;
             case FlagMarkKind.Star:
-            {
-                float outer = mark.Size * box.H * 0.5f;
-                int points = Math.Clamp(mark.Points, 3, 12);
-                var star = Painter2D.Points(points * 2);
-                int n = Painter2D.Star(star, center, outer, outer * 0.382f, points);
-                Painter2D.Fill(star[..n], center, color);
-                break;
-            }
+                {
+                    float outer = mark.Size * box.H * 0.5f;
+                    int points = Math.Clamp(mark.Points, 3, 12);
+                    var star = Painter2D.Points(points * 2);
+                    int n = Painter2D.Star(star, center, outer, outer * 0.382f, points);
+                    Painter2D.Fill(star[..n], center, color);
+                    break;
+                }
             case FlagMarkKind.Triangle:
-            {
-                var tri = Painter2D.Points(3);
-                tri[0] = box.P(0f, 0f);
-                tri[1] = box.P(mark.W, 0.5f);
-                tri[2] = box.P(0f, 1f);
-                Painter2D.Fill(tri, Painter2D.Centroid(tri), color);
-                break;
-            }
+                {
+                    var tri = Painter2D.Points(3);
+                    tri[0] = box.P(0f, 0f);
+                    tri[1] = box.P(mark.W, 0.5f);
+                    tri[2] = box.P(0f, 1f);
+                    Painter2D.Fill(tri, Painter2D.Centroid(tri), color);
+                    break;
+                }
             case FlagMarkKind.Rectangle:
                 Raylib.DrawRectangleRec(box.Sub(mark.X, mark.Y, mark.W, mark.H).ToRectangle(), color);
                 break;
             case FlagMarkKind.Diamond:
-            {
-                var d = Painter2D.Points(4);
-                d[0] = box.P(mark.X, mark.Y - mark.H * 0.5f);
-                d[1] = box.P(mark.X + mark.W * 0.5f, mark.Y);
-                d[2] = box.P(mark.X, mark.Y + mark.H * 0.5f);
-                d[3] = box.P(mark.X - mark.W * 0.5f, mark.Y);
-                Painter2D.Fill(d, center, color);
-                break;
-            }
+                {
+                    var d = Painter2D.Points(4);
+                    d[0] = box.P(mark.X, mark.Y - mark.H * 0.5f);
+                    d[1] = box.P(mark.X + mark.W * 0.5f, mark.Y);
+                    d[2] = box.P(mark.X, mark.Y + mark.H * 0.5f);
+                    d[3] = box.P(mark.X - mark.W * 0.5f, mark.Y);
+                    Painter2D.Fill(d, center, color);
+                    break;
+                }
         }
     }
 
