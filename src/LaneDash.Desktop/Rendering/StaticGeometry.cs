@@ -24,8 +24,6 @@ sealed class StaticGeometry(Shader shader, ShapeDrawer drawer) : IDisposable
     readonly List<ShapeRenderer> dropped = [];
     int frame;
 
-    public int BakedCount { get; private set; }
-
     /// <summary>Once a frame, before any camera draws: notices changes and rebuilds the stretches that need it.</summary>
     public void Update(IReadOnlyList<ShapeRenderer> shapes)
     {
@@ -33,14 +31,8 @@ sealed class StaticGeometry(Shader shader, ShapeDrawer drawer) : IDisposable
         for (int i = 0; i < shapes.Count; i++) Observe(shapes[i]);
         for (int s = 0; s < stretchList.Count; s++) stretchList[s].DropUnseen(entries, frame);
         if (frame % SweepInterval == 0) Sweep();
-        int baked = 0;
         for (int s = 0; s < stretchList.Count; s++)
-        {
-            var stretch = stretchList[s];
-            if (stretch.Dirty) stretch.Rebuild(drawer);
-            baked += stretch.Members.Count;
-        }
-        BakedCount = baked;
+            if (stretchList[s].Dirty) stretchList[s].Rebuild(drawer);
     }
 
     /// <summary>True when the shape is drawn from a baked mesh this frame, so the per-frame batch skips it.</summary>
