@@ -15,10 +15,6 @@ sealed class StartupTimes(GameRuntime runtime)
     readonly DateTime processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
     bool firstFrame, raceReady;
 
-    public double? FirstFrameMs { get; private set; }
-
-    public double? RaceReadyMs { get; private set; }
-
     /// <summary>Called after each frame is on screen.</summary>
     public void FrameShown()
     {
@@ -27,13 +23,11 @@ sealed class StartupTimes(GameRuntime runtime)
         if (!firstFrame)
         {
             firstFrame = true;
-            FirstFrameMs = ms;
             Log.Info($"startup: first frame {ms:0} ms after the process started");
         }
         if (MainScript.Instance?.StartGameScreen is { ActiveInHierarchy: true } && !TransitionRunning())
         {
             raceReady = true;
-            RaceReadyMs = ms;
             Log.Info($"startup: race ready {ms:0} ms after the process started");
         }
     }
