@@ -14,7 +14,7 @@ static class BadgePainter
 
     public static void Draw(BadgeDesign design, Box box, EngineColor tint)
     {
-        var b = Fit(box, 0.9f);
+        var b = box.Fit(0.9f);
         var rim = (design.Rim * tint).ToRaylib();
         var top = (design.Top * tint).ToRaylib();
         var bottom = (design.Bottom * tint).ToRaylib();
@@ -30,13 +30,6 @@ static class BadgePainter
         // the symbol is outlined in the rim's dark, so a pale symbol still stands out on a pale face
         Symbol(design.Symbol, b.Sub(0.27f, 0.2f, 0.46f, 0.46f), symbol, Emblems.Shade(rim, 0.6f));
         if (design.Stars > 0) Ribbon(b, (design.Ribbon * tint).ToRaylib(), Math.Min(design.Stars, BadgeDesign.MaxStars));
-    }
-
-    static Box Fit(Box box, float aspect)
-    {
-        float w = Math.Min(box.W, box.H * aspect);
-        float h = w / aspect;
-        return new Box(box.X + (box.W - w) * 0.5f, box.Y + (box.H - h) * 0.5f, w, h);
     }
 
     static int Frame(BadgeFrame frame, Span<Vector2> into, Box b) => frame switch

@@ -16,10 +16,14 @@ readonly record struct Box(float X, float Y, float W, float H)
     public Box Sub(float u, float v, float w, float h) => new(X + u * W, Y + v * H, w * W, h * H);
 
     /// <summary>The largest square centred in the box, so icons keep their proportions.</summary>
-    public Box Square()
+    public Box Square() => Fit(1f);
+
+    /// <summary>The largest box of the given width over height centred in this one.</summary>
+    public Box Fit(float aspect)
     {
-        float s = Min;
-        return new Box(X + (W - s) * 0.5f, Y + (H - s) * 0.5f, s, s);
+        float w = MathF.Min(W, H * aspect);
+        float h = w / aspect;
+        return new Box(X + (W - w) * 0.5f, Y + (H - h) * 0.5f, w, h);
     }
 
     public Raylib_cs.Rectangle ToRectangle() => new(X, Y, W, H);
