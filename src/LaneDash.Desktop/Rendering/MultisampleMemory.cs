@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text.Json;
 using LaneDash.Engine.Diagnostics;
+using LaneDash.Engine.Files;
 
 namespace LaneDash.Desktop.Rendering;
 
@@ -65,10 +66,9 @@ static class MultisampleMemory
         if (FileIn(folder) is not { } file) return null;
         try
         {
-            var info = new FileInfo(file);
-            // only a small regular file: anything else is not ours
-            if (!info.Exists || info.LinkTarget is not null || info.Length > MaxFileBytes) return null;
-            return JsonSerializer.Deserialize<Entry>(File.ReadAllText(file)) is { Renderer: not null } e ? e : null;
+            // only a small regular file of our own: a link, FIFO or device is refused, never waited on
+            return SafeFile.ReadText(file, MaxFileBytes, followLinks: false) is { } text
+                && JsonSerializer.Deserialize<Entry>(text) is { Renderer: not null } e ? e : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -82,10 +82,7 @@ static class MultisampleMemory
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            string temp = file + "." + Environment.ProcessId + ".tmp";
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
-                JsonSerializer.Serialize(stream, entry);
-            File.Move(temp, file, overwrite: true);
+            SafeFile.WriteAtomicText(file, JsonSerializer.Serialize(entry));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -41,4 +41,12 @@ public sealed class MultisampleMemoryTests : IDisposable
         System.IO.File.CreateSymbolicLink(File, elsewhere);
         Assert.True(MultisampleMemory.ShouldRequest(folder));
     }
+
+    [Fact]
+    public async Task A_fifo_in_place_of_the_file_is_refused_at_once()
+    {
+        System.Diagnostics.Process.Start("mkfifo", File).WaitForExit();
+        // reading a FIFO waits for a writer that never comes: a wait here times out and fails
+        Assert.True(await Task.Run(() => MultisampleMemory.ShouldRequest(folder)).WaitAsync(TimeSpan.FromSeconds(10)));
+    }
 }

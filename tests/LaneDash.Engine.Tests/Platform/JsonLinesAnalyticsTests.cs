@@ -94,6 +94,20 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
         Assert.Single(ReadLines(Path.Combine(AnalyticsDir, "progression.jsonl")));
     }
 
+    [Fact]
+    public async Task A_fifo_in_place_of_a_file_is_refused_at_once_and_the_game_goes_on()
+    {
+        using var log = new LogCapture();
+        Directory.CreateDirectory(AnalyticsDir);
+        System.Diagnostics.Process.Start("mkfifo", Path.Combine(AnalyticsDir, "social.jsonl")).WaitForExit();
+        var analytics = new JsonLinesAnalytics(AnalyticsDir, clock);
+
+        // opening a FIFO for writing waits for a reader that never comes: a wait here times out and fails
+        await Task.Run(() => analytics.Event("social", "one")).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Warn && l.Message.Contains("social.jsonl", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("../escape")]
     [InlineData("Social")]

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using LaneDash.Engine.Diagnostics;
+using LaneDash.Engine.Files;
 
 namespace LaneDash.Engine.Platform.Desktop;
 
@@ -124,9 +125,8 @@ public sealed class JsonLinesAnalytics : IAnalytics
 
     static void Append(string path, byte[] line)
     {
-        // a link put in the file's place is refused, not followed
-        if (new FileInfo(path).LinkTarget is not null) throw new IOException("it is a link");
-        using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        // a link, FIFO or device put in the file's place is refused, never followed or waited on
+        using var stream = SafeFile.OpenAppend(path);
         stream.Write(line);
     }
 
