@@ -76,10 +76,7 @@ public sealed class LootControl : Component, IRewardedCallback
     int getSequenceRandom()
     {
         if (Rand.Count == 0) InitilizeRandom();
-        int at = RandomStreams.Of(Runtime).Race.Range(0, Rand.Count);
-        int value = Rand[at];
-        Rand.RemoveAt(at);
-        return value;
+        return SequenceDraw.Take(Rand, RandomStreams.Of(Runtime).Race);
     }
 
     void PlaceChests()

@@ -217,9 +217,6 @@ public sealed class SearchingPlayer : Component
     {
         if (Rand.Count == 0) InitilizeRandom(from, toExclusive);
         if (Rand.Count == 0) return -1;
-        int at = RandomStreams.Of(Runtime).Effects.Range(0, Rand.Count);
-        int value = Rand[at];
-        Rand.RemoveAt(at);
-        return value;
+        return SequenceDraw.Take(Rand, RandomStreams.Of(Runtime).Effects);
     }
 }

@@ -95,8 +95,7 @@ sealed class CharacterScreens
         var screen = UiKit.Fill(canvas, RosterScreenName);
         // off while it is put together: the roster must not see itself enabled with no characters yet
         screen.SetActive(false);
-        screen.AddComponent<CanvasGroup>();
-        screen.AddComponent<PanelControl>();
+        UiKit.Fader(screen);
         // the top stays clear for the 3D preview; a soft sky tint keeps the text readable
         var sky = UiKit.Fill(screen, "Backdrop").AddComponent<Image>();
         sky.Sprite = new Sprite(SpriteShape.Rectangle) { GradientTop = new Color(60, 80, 200, 60), GradientBottom = new Color(20, 20, 60, 60) };
@@ -219,8 +218,7 @@ sealed class CharacterScreens
     {
         var screen = UiKit.Fill(canvas, LootScreenName);
         screen.SetActive(false);
-        screen.AddComponent<CanvasGroup>();
-        screen.AddComponent<PanelControl>();
+        UiKit.Fader(screen);
         var dim = UiKit.Fill(screen, "Backdrop").AddComponent<Image>();
         dim.Sprite = new Sprite(SpriteShape.Rectangle) { GradientTop = new Color(40, 40, 120, 30), GradientBottom = new Color(20, 10, 50, 220) };
         var stage = Stage(runtime, mainCamera, "LootStage", new Vector3(0f, 1.15f, 3.4f), 1.2f);
@@ -237,8 +235,7 @@ sealed class CharacterScreens
             var at = new Vector2((k - 1) * 130f, -770f);
             UiKit.Picture(screen, $"KeySlot{k}", new Sprite(SpriteShape.Key) { Fill = new Color(60, 60, 90, 150) }, Top, at, new Vector2(100f));
             var key = UiKit.Picture(screen, $"LootKey{k}", new Sprite(SpriteShape.Key) { Fill = Gold, Outline = UiKit.Ink, OutlineWidth = 4f }, Top, at, new Vector2(100f)).SceneObject;
-            key.AddComponent<CanvasGroup>();
-            key.AddComponent<PanelControl>();
+            UiKit.Fader(key);
             keys[k] = key;
         }
 
@@ -342,8 +339,7 @@ sealed class CharacterScreens
     {
         var prompt = UiKit.Fill(screen, name);
         prompt.AddComponent<Image>().Color = new Color(10, 10, 40, 90);
-        prompt.AddComponent<CanvasGroup>();
-        prompt.AddComponent<PanelControl>();
+        UiKit.Fader(prompt);
         var ribbon = UiKit.Picture(prompt, "Ribbon", UiKit.Panel(new Color(255, 226, 80), new Color(255, 160, 20)), Top, new Vector2(0f, -1000f), new Vector2(860f, 300f)).SceneObject;
         UiKit.Label(ribbon, "Headline", headline, 90f, Top, new Vector2(0f, -90f), new Vector2(840f, 120f));
         UiKit.Button(ribbon, okName, "GREAT!", Bottom, new Vector2(0f, 70f), new Vector2(360f, 110f), new Color(120, 240, 110), new Color(30, 180, 70), close);

@@ -83,7 +83,7 @@ static class HomeScreens
     static void BuildMain(SceneObject root, MainHome home, MainScript main, List<DropdownOption> flags)
     {
         var screen = UiKit.Fill(root, "MainScreen");
-        Fader(screen);
+        UiKit.Fader(screen);
         home.MainScreen = screen;
 
         // the stored flag comes back through a country list, as the name screen's
@@ -128,7 +128,7 @@ static class HomeScreens
         UiKit.IconButton(screen, SettingsButton, IconGlyphs.Settings, TopLeft, new Vector2(95f, -250f), 130f, home.Settings);
         var drawer = UiKit.Picture(screen, "SettingsPanel", UiKit.Panel(new Color(255, 255, 255, 225), new Color(200, 214, 255, 225), 70f),
             TopLeft, new Vector2(95f, -555f), new Vector2(150f, 450f)).SceneObject;
-        Fader(drawer);
+        UiKit.Fader(drawer);
         home.Sound = Switch(drawer, SoundButton, new Vector2(0f, 140f), IconGlyphs.SoundOn, IconGlyphs.SoundOff, home.SoundButton);
         home.Vib = Switch(drawer, VibrationButton, Vector2.Zero, IconGlyphs.Vibrate, IconGlyphs.VibrateOff, home.VibrationButton);
         UiKit.IconButton(drawer, PrivacyButton, IconGlyphs.Privacy, Centre, new Vector2(0f, -140f), 118f, () => home.PrivacyPolicyBtn(1));
@@ -313,18 +313,12 @@ static class HomeScreens
         dim.Color = Dim;
         // a press on the backdrop lands on it, not on the menu behind
         dim.RaycastTarget = true;
-        Fader(screen);
+        UiKit.Fader(screen);
         var card = UiKit.Place(screen, "Card", Centre, Vector2.Zero, size);
         UiKit.Fill(card, "Back").AddComponent<Image>().Sprite = UiKit.Panel(new Color(110, 170, 255), new Color(60, 80, 220), 64f);
         var ribbon = UiKit.Picture(card, "Ribbon", UiKit.Panel(new Color(255, 210, 80), new Color(245, 150, 30), 40f), Top, new Vector2(0f, -100f), new Vector2(620f, 140f));
         UiKit.Label(ribbon.SceneObject, "Title", title, 72f, Centre, new Vector2(0f, 4f), new Vector2(600f, 120f));
         return (screen, card);
-    }
-
-    static void Fader(SceneObject panel)
-    {
-        panel.AddComponent<CanvasGroup>();
-        panel.AddComponent<PanelControl>();
     }
 
     static MainHome.OnOFf Switch(SceneObject parent, string name, Vector2 at, string on, string off, Action press)

@@ -106,8 +106,7 @@ static class LeaderBoardScreen
     {
         var overlay = UiKit.Fill(screen, "LevelUp");
         overlay.AddComponent<Image>().Color = new Color(10, 10, 40, 170);
-        overlay.AddComponent<CanvasGroup>();
-        overlay.AddComponent<PanelControl>();
+        UiKit.Fader(overlay);
         var panel = UiKit.Picture(overlay, "Panel", UiKit.Panel(new Color(120, 110, 255), new Color(80, 60, 210)), Center, Vector2.Zero, new Vector2(860f, 760f)).SceneObject;
         UiKit.Picture(panel, "Crown", new Sprite(SpriteShape.Crown) { Fill = new Color(255, 205, 40), Outline = UiKit.Ink, OutlineWidth = 5f },
             Top, new Vector2(0f, -150f), new Vector2(220f, 170f));

@@ -95,8 +95,7 @@ static class PostRaceScreens
     {
         var screen = UiKit.Fill(canvas, name);
         screen.AddComponent<Image>().Color = dim;
-        screen.AddComponent<CanvasGroup>();
-        screen.AddComponent<PanelControl>();
+        UiKit.Fader(screen);
         screen.SetActive(false);
         return screen;
     }

@@ -26,8 +26,7 @@ sealed class RaceHud
     public static RaceHud Build(SceneObject canvas, MainScript main, int runners, Transform finishLine)
     {
         var screen = UiKit.Fill(canvas, "GameplayScreen");
-        screen.AddComponent<CanvasGroup>();
-        screen.AddComponent<PanelControl>();
+        UiKit.Fader(screen);
         var top = new Vector2(0.5f, 1f);
 
         var track = UiKit.Picture(screen, "ProgressTrack", UiKit.Panel(new Color(30, 40, 90, 200), new Color(20, 26, 70, 200), 22f), top,

@@ -23,6 +23,13 @@ static class UiKit
         return obj;
     }
 
+    /// <summary>Lets a panel fade in and out: the group its alpha rides on and the control that drives it.</summary>
+    public static void Fader(SceneObject panel)
+    {
+        panel.AddComponent<CanvasGroup>();
+        panel.AddComponent<PanelControl>();
+    }
+
     /// <summary>A rectangle filling its parent.</summary>
     public static SceneObject Fill(SceneObject parent, string name)
     {
