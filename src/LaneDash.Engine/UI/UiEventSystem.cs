@@ -86,8 +86,13 @@ public sealed partial class UiEventSystem : IFrameSystem
     /// Where automation presses the control on the object of this name: its centre, or null while there is no such
     /// control that a press there would reach and that would respond.
     /// </summary>
-    public Vector2? PressPoint(string objectName) =>
-        FindControl(objectName) is { } control && CanPress(control) ? CenterOf(control) : null;
+    public Vector2? PressPoint(string objectName)
+    {
+        if (FindControl(objectName) is not { } control || !IsUsable(control)) return null;
+        // the bot asks many times a frame: hit-test on the draw list FindControl has just built, not a rebuilt one
+        var center = CenterOf(control);
+        return ControlOf(drawList.Raycast(center)) == control ? center : null;
+    }
 
     void IFrameSystem.BeforeUpdate(GameRuntime runtime)
     {
