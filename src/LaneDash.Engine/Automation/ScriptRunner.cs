@@ -78,7 +78,7 @@ public sealed class ScriptRunner(Script script, IScriptHost host) : IFrameSystem
             case UntilStep until:
                 if (host.FindControlCenter(until.ControlName) is not null) return true;
                 if (elapsed >= UntilTimeoutSeconds)
-                    throw new ScriptException(until.Line, $"no active control named '{until.ControlName}' appeared within {UntilTimeoutSeconds:0} s");
+                    throw NeverShown(until.Line, until.ControlName, UntilTimeoutSeconds);
                 return false;
             default:
                 throw new ScriptException(step.Line, $"cannot run {step.GetType().Name}");
@@ -99,7 +99,7 @@ public sealed class ScriptRunner(Script script, IScriptHost host) : IFrameSystem
             return false;
         }
         if (elapsed >= PressTimeoutSeconds)
-            throw new ScriptException(press.Line, $"no active control named '{Diagnostics.Printable.Text(press.ControlName)}' appeared within {PressTimeoutSeconds:0} s");
+            throw NeverShown(press.Line, press.ControlName, PressTimeoutSeconds);
         return false;
     }
 
@@ -109,4 +109,8 @@ public sealed class ScriptRunner(Script script, IScriptHost host) : IFrameSystem
         gesture.Step(runtime.Input, runtime.Time.UnscaledDeltaTime);
         return !gesture.IsBusy;
     }
+
+    // the name comes from the script file: cut and made printable before it reaches the terminal
+    static ScriptException NeverShown(int line, string controlName, double seconds) =>
+        new(line, $"no active control named '{Diagnostics.Printable.Text(controlName)}' appeared within {seconds:0} s");
 }
