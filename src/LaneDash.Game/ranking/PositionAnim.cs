@@ -20,8 +20,6 @@ public sealed class PositionAnim : Component
     RectTransform? rt;
     float t = 1.1f;
 
-    public Vector2 Target => desirePos;
-
     public bool IsScrolling => t <= 1f;
 
     public void SetContainerPos()

@@ -5,15 +5,11 @@ namespace LaneDash.Game.Tests.Characters;
 /// <summary>A racer running into a racer jump zone in front of a real wall, bar or platform, built as chunks build them.</summary>
 public sealed class RacerJumpHeightTests : IDisposable
 {
-    const int Lane = 1;
     const float ZoneZ = 10f;
-    const float ZoneLength = 2f;
 
     readonly GameFixture game = new();
 
     public void Dispose() => game.Dispose();
-
-    static float TopOf(ChunkItemKind kind, float height) => TrackShape.RoadTop + height + (kind == ChunkItemKind.Bar ? 0.45f : 0f);
 
     // gap: from the zone's end to the obstacle, as the chunks place them (2 to 8)
     [Theory]
@@ -26,19 +22,15 @@ public sealed class RacerJumpHeightTests : IDisposable
     [InlineData(ChunkItemKind.Platform, 2.5f, 6f, 10f)]
     public void A_racer_clears_the_obstacle_with_a_jump_that_fits_it(ChunkItemKind kind, float height, float gap, float speed)
     {
-        var rig = new DriveTestsRig(game);
-        var track = new TrackShape(1.25f);
-        var chunk = game.Runtime.Create("Chunk");
-        float obstacleZ = ZoneZ + ZoneLength + gap;
-        float length = kind == ChunkItemKind.Platform ? 16f : ChunkItemShape.Of(kind).DefaultLength;
-        ChunkItems.Build(chunk, new ChunkItem(ChunkItemKind.RacerJump, [Lane], ZoneZ, ZoneLength, 0f), track);
-        ChunkItems.Build(chunk, new ChunkItem(kind, [Lane], obstacleZ, length, height), track);
-        var racer = rig.AddRacer(track.LaneX(Lane), 0f, speed);
+        var course = new RacerJumpCourse(game, kind, ZoneZ, gap, kind == ChunkItemKind.Platform ? 16f : float.NaN, height);
+        var rig = course.Rig;
+        float obstacleZ = course.ObstacleZ, length = course.Length;
+        var racer = rig.AddRacer(course.LaneX, 0f, speed);
         rig.StartRace();
 
         float peak = rig.PeakOver(4f, () => racer.Transform.Position.Y);
 
-        float top = TopOf(kind, height);
+        float top = course.Top;
         float beyond = kind == ChunkItemKind.Platform ? obstacleZ + 6f : obstacleZ + length + 3f;
         Assert.True(racer.Transform.Position.Z > beyond, $"held up at z {racer.Transform.Position.Z:0.0} by the {kind} at {obstacleZ}");
         Assert.True(peak > top, $"peak {peak:0.00} is not over the top at {top:0.00}");

@@ -9,16 +9,12 @@ namespace LaneDash.Game.Tests.Characters;
 /// </summary>
 public sealed class RacerJumpPlanTests : IDisposable
 {
-    const int Lane = 1;
     const float PadZ = 4f;
     const float ZoneZ = 10f;
-    const float ZoneLength = 2f;
 
     readonly GameFixture game = new();
 
     public void Dispose() => game.Dispose();
-
-    static float TopOf(ChunkItemKind kind, float height) => TrackShape.RoadTop + height + (kind == ChunkItemKind.Bar ? 0.45f : 0f);
 
     // a jump pad throws the racer high; it passes the zone on the way down, 'gap' before the obstacle (2 to 8)
     [Theory]
@@ -30,21 +26,15 @@ public sealed class RacerJumpPlanTests : IDisposable
     [InlineData(ChunkItemKind.Wall, 29f, 8f, 12f)]
     public void A_racer_coming_down_through_a_zone_clears_what_the_zone_guards(ChunkItemKind kind, float zoneZ, float gap, float speed)
     {
-        var rig = new DriveTestsRig(game);
-        var track = new TrackShape(1.25f);
-        var chunk = game.Runtime.Create("Chunk");
-        float obstacleZ = zoneZ + ZoneLength + gap;
-        float length = ChunkItemShape.Of(kind).DefaultLength;
-        float height = ChunkItemShape.Of(kind).DefaultHeight;
-        ChunkItems.Build(chunk, new ChunkItem(ChunkItemKind.JumpPad, [Lane], PadZ, ChunkItemShape.Of(ChunkItemKind.JumpPad).DefaultLength, 0f), track);
-        ChunkItems.Build(chunk, new ChunkItem(ChunkItemKind.RacerJump, [Lane], zoneZ, ZoneLength, 0f), track);
-        ChunkItems.Build(chunk, new ChunkItem(kind, [Lane], obstacleZ, length, height), track);
-        var racer = rig.AddRacer(track.LaneX(Lane), 0f, speed);
+        var course = new RacerJumpCourse(game, kind, zoneZ, gap, padZ: PadZ);
+        var rig = course.Rig;
+        float obstacleZ = course.ObstacleZ, length = course.Length;
+        var racer = rig.AddRacer(course.LaneX, 0f, speed);
         // the shipped fall push: the racer comes down as fast as in a race
         racer.DownSpeed = GameContent.LoadShipped().Race.DownSpeed;
         rig.StartRace();
 
-        float top = TopOf(kind, height);
+        float top = course.Top;
         float beyond = obstacleZ + length + 3f;
         float lowestInZone = float.PositiveInfinity;
         // long enough to be well past at the slowest speed
@@ -52,7 +42,7 @@ public sealed class RacerJumpPlanTests : IDisposable
         {
             rig.Frames(1);
             var p = racer.Transform.Position;
-            if (p.Z >= zoneZ && p.Z <= zoneZ + ZoneLength) lowestInZone = MathF.Min(lowestInZone, p.Y);
+            if (p.Z >= zoneZ && p.Z <= zoneZ + RacerJumpCourse.ZoneLength) lowestInZone = MathF.Min(lowestInZone, p.Y);
         }
 
         Assert.True(lowestInZone > top, $"the racer crossed the zone at {lowestInZone:0.00}, not above the top at {top:0.00}");
@@ -67,15 +57,11 @@ public sealed class RacerJumpPlanTests : IDisposable
     [InlineData(ChunkItemKind.Bar, 6f, 6f, 8f)]
     public void A_racer_hopping_over_the_one_in_front_still_clears_what_its_zone_guards(ChunkItemKind kind, float aheadZ, float aheadSpeed, float gap)
     {
-        var rig = new DriveTestsRig(game);
-        var track = new TrackShape(1.25f);
-        var chunk = game.Runtime.Create("Chunk");
-        float obstacleZ = ZoneZ + ZoneLength + gap;
-        float length = ChunkItemShape.Of(kind).DefaultLength;
-        ChunkItems.Build(chunk, new ChunkItem(ChunkItemKind.RacerJump, [Lane], ZoneZ, ZoneLength, 0f), track);
-        ChunkItems.Build(chunk, new ChunkItem(kind, [Lane], obstacleZ, length, ChunkItemShape.Of(kind).DefaultHeight), track);
-        var behind = rig.AddRacer(track.LaneX(Lane), 0f, 12f, "Behind");
-        var ahead = rig.AddRacer(track.LaneX(Lane), aheadZ, aheadSpeed, "Ahead");
+        var course = new RacerJumpCourse(game, kind, ZoneZ, gap);
+        var rig = course.Rig;
+        float obstacleZ = course.ObstacleZ, length = course.Length;
+        var behind = rig.AddRacer(course.LaneX, 0f, 12f, "Behind");
+        var ahead = rig.AddRacer(course.LaneX, aheadZ, aheadSpeed, "Ahead");
         float downSpeed = GameContent.LoadShipped().Race.DownSpeed;
         behind.DownSpeed = ahead.DownSpeed = downSpeed;
         rig.StartRace();

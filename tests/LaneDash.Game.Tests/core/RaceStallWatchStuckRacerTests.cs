@@ -20,14 +20,7 @@ public sealed class RaceStallWatchStuckRacerTests : IDisposable
     {
         var rig = new DriveTestsRig(game, friction: 0.6f);
         var racer = rig.AddRacer(RacerX, 0f, 12f);
-        var spawner = game.Runtime.Create("Spawner").AddComponent<EnemySpawner>();
-        spawner.EnemyList = [racer.SceneObject];
-        rig.Main.lavels = [new LevelData { LevelEnemySpawnner = spawner }];
-        GameConstants.LevelId = 0;
-        var watch = rig.Main.SceneObject.AddComponent<RaceStallWatch>();
-        watch.Main = rig.Main;
-        watch.Hint = game.Runtime.Create("Hint");
-        watch.Hint.SetActive(false);
+        RaceStallWatchRig.Watch(game, rig, racer);
         // a wall too high to run over, with no jump zone before it: in the player's lane, and in the racer's if blocked
         float z = rig.PlayerPosition.Z + 4f;
         float width = racerBlocked ? 4f : 1f;

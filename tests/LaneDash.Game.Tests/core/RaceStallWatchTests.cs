@@ -15,14 +15,7 @@ public sealed class RaceStallWatchTests : IDisposable
     {
         var rig = new DriveTestsRig(game, friction: 0.6f);
         var racer = rig.AddRacer(0f, -3f, 14f);
-        var spawner = game.Runtime.Create("Spawner").AddComponent<EnemySpawner>();
-        spawner.EnemyList = [racer.SceneObject];
-        rig.Main.lavels = [new LevelData { LevelEnemySpawnner = spawner }];
-        GameConstants.LevelId = 0;
-        var watch = rig.Main.SceneObject.AddComponent<RaceStallWatch>();
-        watch.Main = rig.Main;
-        watch.Hint = game.Runtime.Create("Hint");
-        watch.Hint.SetActive(false);
+        RaceStallWatchRig.Watch(game, rig, racer);
         rig.StartRace();
         game.TickSeconds(2f);
         Assert.True(racer.IsKnockedOut);
