@@ -61,10 +61,7 @@ public sealed class LevelProperties : Component
     public int getSequenceRandom()
     {
         if (Rand.Count == 0) InitilizeRandom(ChunkCount);
-        int at = RandomStreams.Of(Runtime).Race.Range(0, Rand.Count);
-        int value = Rand[at];
-        Rand.RemoveAt(at);
-        return value;
+        return SequenceDraw.Take(Rand, RandomStreams.Of(Runtime).Race);
     }
 
     int ChunkCount => LevelsData.Instance?.HurdlesChunks.Length ?? 0;

@@ -144,10 +144,7 @@ public sealed class PositionController : Component
     public int getSequenceRandom()
     {
         if (Rand.Count == 0) InitilizeRandom(Data.Count);
-        int at = RandomStreams.Of(Runtime).Effects.Range(0, Rand.Count);
-        int value = Rand[at];
-        Rand.RemoveAt(at);
-        return value;
+        return SequenceDraw.Take(Rand, RandomStreams.Of(Runtime).Effects);
     }
 
     public void ContinueBtnPress()

@@ -56,10 +56,7 @@ public sealed class EnemySpawner : Component
     public int getSequenceRandom()
     {
         if (Rand.Count == 0) InitilizeRandom(Enemies.Length - RefillShortfall);
-        int at = RandomStreams.Of(Runtime).Race.Range(0, Rand.Count);
-        int value = Rand[at];
-        Rand.RemoveAt(at);
-        return value;
+        return SequenceDraw.Take(Rand, RandomStreams.Of(Runtime).Race);
     }
 
     /// <summary>
