@@ -1,7 +1,4 @@
 using System.Diagnostics;
-using LaneDash.Engine.Audio;
-using LaneDash.Engine.Core;
-using LaneDash.Engine.Diagnostics;
 using LaneDash.Engine.Scenes;
 using LaneDash.Game;
 
@@ -22,28 +19,21 @@ static class RaceBench
 
     public static void Run()
     {
-        string dataDir = Path.Combine(Path.GetTempPath(), "lanedash-bench", Guid.NewGuid().ToString("N"));
-        // the game's debug lines would time the terminal, not the game
-        var level = Log.MinLevel;
-        Log.MinLevel = LogLevel.Warn;
+        string dataDir = BenchRun.NewDataDir();
+        using var quiet = BenchRun.Quiet();
         try
         {
             Measure(dataDir);
         }
         finally
         {
-            Log.MinLevel = level;
-            try { Directory.Delete(dataDir, recursive: true); }
-            catch (IOException) { }
+            BenchRun.DeleteDataDir(dataDir);
         }
     }
 
     static void Measure(string dataDir)
     {
-        using var runtime = new GameRuntime();
-        runtime.Screen.Width = 540;
-        runtime.Screen.Height = 960;
-        runtime.Services.Set(new AudioSystem(new NullAudioBackend()));
+        using var runtime = BenchRun.NewRuntime();
         GameSetup.Configure(runtime, new GameOptions { Headless = true, Autoplay = true, Races = Races, Seed = 1, DataDir = dataDir });
         var control = runtime.Services.Get<RunControl>();
         bool loaded = false;

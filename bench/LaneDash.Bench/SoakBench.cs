@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using LaneDash.Engine.Audio;
-using LaneDash.Engine.Core;
 using LaneDash.Engine.Diagnostics;
 using LaneDash.Game;
 
@@ -19,9 +17,8 @@ static class SoakBench
     public static void Run()
     {
         int races = int.TryParse(Environment.GetEnvironmentVariable("LANEDASH_SOAK_RACES"), out int n) && n > 0 ? n : 1000;
-        string dataDir = Path.Combine(Path.GetTempPath(), "lanedash-bench", Guid.NewGuid().ToString("N"));
-        var level = Log.MinLevel;
-        Log.MinLevel = LogLevel.Warn;
+        string dataDir = BenchRun.NewDataDir();
+        using var quiet = BenchRun.Quiet();
         int errors = 0, warnings = 0;
         string? firstError = null;
         using var counting = Log.AddSink((lineLevel, message) =>
@@ -40,18 +37,13 @@ static class SoakBench
         }
         finally
         {
-            Log.MinLevel = level;
-            try { Directory.Delete(dataDir, recursive: true); }
-            catch (IOException) { }
+            BenchRun.DeleteDataDir(dataDir);
         }
     }
 
     static void Soak(string dataDir, int races, Func<(int Errors, int Warnings)> logged)
     {
-        using var runtime = new GameRuntime();
-        runtime.Screen.Width = 540;
-        runtime.Screen.Height = 960;
-        runtime.Services.Set(new AudioSystem(new NullAudioBackend()));
+        using var runtime = BenchRun.NewRuntime();
         GameSetup.Configure(runtime, new GameOptions { Headless = true, Autoplay = true, Races = races, Seed = 1, DataDir = dataDir });
         var control = runtime.Services.Get<RunControl>();
         var clock = Stopwatch.StartNew();

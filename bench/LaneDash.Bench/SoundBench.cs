@@ -25,9 +25,6 @@ static class SoundBench
 
     const float RaceMusicVolume = 0.5f;
 
-    // the table's volume for the race music, which the menu music should share
-    const float MenuMusicVolume = 0.7f;
-
     public static void Run() => Run(null);
 
     public static void Run(string? wavDirectory)
@@ -58,7 +55,8 @@ static class SoundBench
             }
         }
         for (int i = 0; i < library.StarClips.Count; i++) Print($"star.{i}", library.StarClips[i], wavDirectory);
-        foreach (var (name, clip) in ExtraMusic()) Print(name, clip, wavDirectory);
+        // the menu loop is not a table row; the library renders it at the race music's volume
+        Print("menuMusic", library.MenuMusic, wavDirectory);
 
         var race = RaceSounds.SelectMany(t => loudness[t]).ToArray();
         float music = loudness[SoundType.GamePlay].Max() + 20f * MathF.Log10(RaceMusicVolume);
@@ -71,12 +69,6 @@ static class SoundBench
         Line("sound.synthesis.first_ready_ms", (float)firstReady, "ms");
         Line("sound.synthesis.again_return_ms", (float)againReturn, "ms");
         Line("sound.synthesis.again_ready_ms", (float)againReady, "ms");
-    }
-
-    // Loops that are rendered but not in the table (the menu music waits for the screens that play it).
-    static IEnumerable<(string, AudioClip)> ExtraMusic()
-    {
-        if (SoundRecipes.Find("menuLoop") is { } menu) yield return ("menuMusic", menu.Render("menuLoop", 0f, MenuMusicVolume));
     }
 
     static float Print(string name, AudioClip clip, string? wavDirectory)

@@ -1,7 +1,4 @@
 using System.Diagnostics;
-using LaneDash.Engine.Audio;
-using LaneDash.Engine.Core;
-using LaneDash.Engine.Diagnostics;
 using LaneDash.Engine.Scenes;
 using LaneDash.Game;
 
@@ -20,27 +17,16 @@ static class StartupBench
 
     public static void Run()
     {
-        var level = Log.MinLevel;
-        Log.MinLevel = LogLevel.Warn;
-        try
-        {
-            for (int i = 0; i < Starts; i++) Measure(i);
-        }
-        finally
-        {
-            Log.MinLevel = level;
-        }
+        using var quiet = BenchRun.Quiet();
+        for (int i = 0; i < Starts; i++) Measure(i);
     }
 
     static void Measure(int start)
     {
-        string dataDir = Path.Combine(Path.GetTempPath(), "lanedash-bench", Guid.NewGuid().ToString("N"));
+        string dataDir = BenchRun.NewDataDir();
         try
         {
-            using var runtime = new GameRuntime();
-            runtime.Screen.Width = 540;
-            runtime.Screen.Height = 960;
-            runtime.Services.Set(new AudioSystem(new NullAudioBackend()));
+            using var runtime = BenchRun.NewRuntime();
             var clock = Stopwatch.StartNew();
             GameSetup.Configure(runtime, new GameOptions { Headless = false, Seed = 1, DataDir = dataDir });
             double configured = clock.Elapsed.TotalMilliseconds;
@@ -61,8 +47,7 @@ static class StartupBench
         }
         finally
         {
-            try { Directory.Delete(dataDir, recursive: true); }
-            catch (IOException) { }
+            BenchRun.DeleteDataDir(dataDir);
         }
     }
 }

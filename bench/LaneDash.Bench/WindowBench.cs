@@ -31,7 +31,7 @@ static class WindowBench
 
     static void Measure(string game, string? display, int width, int height)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "lanedash-bench", Guid.NewGuid().ToString("N"));
+        string dir = BenchRun.NewDataDir();
         Directory.CreateDirectory(dir);
         try
         {
@@ -63,8 +63,7 @@ static class WindowBench
         }
         finally
         {
-            try { Directory.Delete(dir, recursive: true); }
-            catch (IOException) { }
+            BenchRun.DeleteDataDir(dir);
         }
     }
 

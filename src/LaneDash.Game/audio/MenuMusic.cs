@@ -90,21 +90,13 @@ static class MenuMusic
     static void Lead(SoundSynth s, float bar, string line)
     {
         var env = new Envelope(0.02f, 0.2f, 0.6f, 0.12f);
-        int step = 0;
-        foreach (string token in line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var (step, length, midi) in BarNotes(line, StepsPerBar))
         {
-            var parts = token.Split(':');
-            int length = int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
-            if (parts[0] != "-")
-            {
-                float hz = Hz(RaceMusic.Midi(parts[0]));
-                float at = bar + step * Step;
-                s.Tone(at, length * Step, hz, Waveform.Triangle, 0.22f, env, vibratoHz: 4.5f, vibratoSemitones: 0.1f);
-                s.Tone(at, length * Step, hz * 2f, Waveform.Sine, 0.05f, env);
-                s.Tone(at + 3 * Step, length * Step, hz, Waveform.Sine, 0.07f, env);
-            }
-            step += length;
+            float hz = Hz(midi);
+            float at = bar + step * Step;
+            s.Tone(at, length * Step, hz, Waveform.Triangle, 0.22f, env, vibratoHz: 4.5f, vibratoSemitones: 0.1f);
+            s.Tone(at, length * Step, hz * 2f, Waveform.Sine, 0.05f, env);
+            s.Tone(at + 3 * Step, length * Step, hz, Waveform.Sine, 0.07f, env);
         }
-        if (step != StepsPerBar) throw new InvalidOperationException($"Melody bar \"{line}\" lasts {step} sixteenths, not {StepsPerBar}.");
     }
 }

@@ -163,44 +163,24 @@ static class RaceMusic
     static void Lead(SoundSynth s, float bar, Section section, string line)
     {
         var env = new Envelope(0.005f, 0.1f, 0.7f, 0.05f);
-        int step = 0;
-        foreach (string token in line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var (step, length, midi) in BarNotes(line, StepsPerBar))
         {
-            var parts = token.Split(':');
-            int length = int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
-            if (parts[0] != "-")
+            float hz = Hz(midi);
+            float at = bar + step * Step;
+            float seconds = length * Step;
+            if (section == Section.Middle)
             {
-                float hz = Hz(Midi(parts[0]));
-                float at = bar + step * Step;
-                float seconds = length * Step;
-                if (section == Section.Middle)
-                {
-                    // a rounder voice for the calmer section
-                    s.Tone(at, seconds, hz, Waveform.Triangle, 0.3f, env, vibratoHz: 5f, vibratoSemitones: 0.1f);
-                    s.Tone(at, seconds, hz * 2f, Waveform.Sine, 0.06f, env);
-                }
-                else
-                {
-                    s.Tone(at, seconds, hz, Waveform.Square, 0.2f, env, duty: 0.25f, vibratoHz: 5.5f, vibratoSemitones: 0.12f);
-                    if (section == Section.Reprise) s.Tone(at, seconds, hz / 2f, Waveform.Triangle, 0.12f, env);
-                }
-                if (section == Section.Middle) s.Tone(at + 3 * Step, seconds, hz, Waveform.Triangle, 0.09f, env);
-                else s.Tone(at + 3 * Step, seconds, hz, Waveform.Square, 0.06f, env, duty: 0.25f);
+                // a rounder voice for the calmer section
+                s.Tone(at, seconds, hz, Waveform.Triangle, 0.3f, env, vibratoHz: 5f, vibratoSemitones: 0.1f);
+                s.Tone(at, seconds, hz * 2f, Waveform.Sine, 0.06f, env);
             }
-            step += length;
+            else
+            {
+                s.Tone(at, seconds, hz, Waveform.Square, 0.2f, env, duty: 0.25f, vibratoHz: 5.5f, vibratoSemitones: 0.12f);
+                if (section == Section.Reprise) s.Tone(at, seconds, hz / 2f, Waveform.Triangle, 0.12f, env);
+            }
+            if (section == Section.Middle) s.Tone(at + 3 * Step, seconds, hz, Waveform.Triangle, 0.09f, env);
+            else s.Tone(at + 3 * Step, seconds, hz, Waveform.Square, 0.06f, env, duty: 0.25f);
         }
-        if (step != StepsPerBar) throw new InvalidOperationException($"Melody bar \"{line}\" lasts {step} sixteenths, not {StepsPerBar}.");
-    }
-
-    /// <summary>MIDI number of a note written like "C5", "F#4" or "Bb3".</summary>
-    internal static int Midi(string name)
-    {
-        int semitone = "C D EF G A B".IndexOf(char.ToUpperInvariant(name[0]));
-        if (semitone < 0) throw new FormatException($"Not a note: {name}");
-        int i = 1;
-        if (name[i] == '#') { semitone++; i++; }
-        else if (name[i] == 'b') { semitone--; i++; }
-        int octave = int.Parse(name[i..], System.Globalization.CultureInfo.InvariantCulture);
-        return 12 * (octave + 1) + semitone;
     }
 }

@@ -22,9 +22,6 @@ public sealed class GameAssets
         return (content, SoundLibrary.Render(content.Sounds));
     }));
 
-    /// <summary>Assets already at hand, for runs that bring their own.</summary>
-    public static GameAssets From(GameContent content, SoundLibrary sounds) => new(Task.FromResult((content, sounds)));
-
     public bool IsLoaded => loading.IsCompleted;
 
     /// <summary>Why loading failed, once it has.</summary>

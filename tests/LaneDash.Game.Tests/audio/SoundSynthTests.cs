@@ -139,5 +139,5 @@ public class SoundSynthTests
     [InlineData("Bb3", 58)]
     [InlineData("E5", 76)]
     [InlineData("B4", 71)]
-    public void Note_names_map_to_midi_numbers(string name, int midi) => Assert.Equal(midi, RaceMusic.Midi(name));
+    public void Note_names_map_to_midi_numbers(string name, int midi) => Assert.Equal(midi, MusicNotes.Midi(name));
 }
