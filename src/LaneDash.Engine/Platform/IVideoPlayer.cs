@@ -9,6 +9,12 @@ public interface IVideoPlayer
     /// <summary>Starts loading a file path or http(s) address; <see cref="IsPrepared"/> turns true when it can play.</summary>
     void Prepare(string source);
 
+    /// <summary>Switches to a clip drawn by code; it is prepared at once.</summary>
+    void PrepareClip(IVideoClip clip);
+
+    /// <summary>The picture to show now, or null before the first frame is ready.</summary>
+    VideoFrame? Frame { get; }
+
     bool IsPrepared { get; }
 
     bool IsLooping { get; set; }

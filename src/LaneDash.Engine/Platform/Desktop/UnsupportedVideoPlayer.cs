@@ -26,6 +26,8 @@ public sealed class UnsupportedVideoPlayer : IVideoPlayer
 
     public string? Error { get; private set; }
 
+    public VideoFrame? Frame => null;
+
     public void Prepare(string source)
     {
         Source = source;
@@ -33,6 +35,13 @@ public sealed class UnsupportedVideoPlayer : IVideoPlayer
         if (warned) return;
         warned = true;
         Log.Warn("video: " + NotSupported);
+    }
+
+    /// <summary>A clip still cannot be shown without a player that renders it.</summary>
+    public void PrepareClip(IVideoClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        Prepare("clip");
     }
 
     public void Play() { }
