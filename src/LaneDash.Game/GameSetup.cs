@@ -75,6 +75,7 @@ public static class GameSetup
         var store = new PlayerStore(options.ResolvedDataDir);
         runtime.Services.Set(store);
         GameConstants.Store = store;
+        runtime.Services.Set(GameLinks.Load(options.ResolvedDataDir));
         if (runtime.Services.Find<IAnalytics>() is null) runtime.Services.Set<IAnalytics>(new JsonLinesAnalytics(options.ResolvedAnalyticsDir));
         PlatformDefaults.Register(runtime, options.ResolvedDataDir);
         // a player closes ads by hand; unattended runs have no one to do it
