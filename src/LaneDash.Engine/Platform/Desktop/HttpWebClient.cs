@@ -9,7 +9,8 @@ namespace LaneDash.Engine.Platform.Desktop;
 /// fetched. Redirects are followed here, not by the handler, so each hop is checked: at most
 /// <see cref="MaxRedirects"/>, http or https only, never from https down to http. A body is read as it arrives and
 /// a request fails as soon as it passes <see cref="MaxResponseBytes"/> (after decompression), so a wrong address or
-/// a hostile server cannot fill memory. Every exception becomes a failed result.
+/// a hostile server cannot fill memory; a download to a file streams to a partial name and is renamed into place only
+/// when complete. Every exception (a file that cannot be written included) becomes a failed result.
 /// </summary>
 public sealed class HttpWebClient : IWebClient, IDisposable
 {
@@ -40,11 +41,59 @@ public sealed class HttpWebClient : IWebClient, IDisposable
 
     public long MaxResponseBytes { get; }
 
-    public async Task<WebResult> GetAsync(string url, WebBody body, TimeSpan timeout, CancellationToken cancellation = default)
+    public Task<WebResult> GetAsync(string url, WebBody body, TimeSpan timeout, CancellationToken cancellation = default) =>
+        GetAsync(url, body, timeout, MaxResponseBytes, cancellation);
+
+    public Task<WebResult> GetAsync(string url, WebBody body, TimeSpan timeout, long maxBytes, CancellationToken cancellation = default) =>
+        FetchAsync(url, timeout, maxBytes, cancellation, async (response, stream, length, cap, token) =>
+        {
+            byte[]? bytes = await ReadCapped(stream, length, cap, token).ConfigureAwait(false);
+            if (bytes is null) return TooLarge((int)response.StatusCode, cap);
+            string? text = body == WebBody.Text ? Decode(bytes, response.Content.Headers.ContentType?.CharSet) : null;
+            return WebResult.Ok((int)response.StatusCode, bytes, text);
+        });
+
+    /// <summary>Streams the body to a temporary file beside <paramref name="path"/>, never holding it in memory, and renames it into place once complete.</summary>
+    public Task<WebResult> DownloadAsync(string url, string path, long maxBytes, TimeSpan timeout, CancellationToken cancellation = default)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        return FetchAsync(url, timeout, maxBytes, cancellation, async (response, stream, length, cap, token) =>
+        {
+            int status = (int)response.StatusCode;
+            string temp = path + PartialSuffix;
+            bool complete = false;
+            try
+            {
+                // a leftover or planted partial name (a link, a FIFO) is removed, not opened
+                File.Delete(temp);
+                using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
+                {
+                    if (!await CopyCapped(stream, file, cap, token).ConfigureAwait(false)) return TooLarge(status, cap);
+                    file.Flush(flushToDisk: true);
+                }
+                File.Move(temp, path, overwrite: true);
+                complete = true;
+                return WebResult.Ok(status, [], null);
+            }
+            finally
+            {
+                if (!complete) TryDelete(temp);
+            }
+        });
+    }
+
+    /// <summary>Added to a download's file name while it is under way.</summary>
+    public const string PartialSuffix = ".part";
+
+    delegate Task<WebResult> BodyReader(HttpResponseMessage response, Stream stream, long? length, long cap, CancellationToken token);
+
+    // Sends the request and follows redirects hop by hop; the reader takes the body of the final success.
+    async Task<WebResult> FetchAsync(string url, TimeSpan timeout, long maxBytes, CancellationToken cancellation, BodyReader read)
     {
         if (!TryParseAddress(url, out var uri, out string reason)) return WebResult.Failed(WebFailure.InvalidAddress, reason);
         if (timeout <= TimeSpan.Zero) return WebResult.Failed(WebFailure.Timeout, "timed out before it started");
         if (timeout > MaxTimeout) timeout = MaxTimeout;
+        long cap = Math.Clamp(maxBytes, 0, MaxResponseBytes);
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
         limit.CancelAfter(timeout);
         try
@@ -64,12 +113,9 @@ public sealed class HttpWebClient : IWebClient, IDisposable
                 if (!response.IsSuccessStatusCode)
                     return WebResult.Failed(WebFailure.Http, $"HTTP {status} {response.ReasonPhrase}".TrimEnd(), status);
                 long? length = response.Content.Headers.ContentLength;
-                if (length > MaxResponseBytes) return TooLarge(status);
+                if (length > cap) return TooLarge(status, cap);
                 using var stream = await response.Content.ReadAsStreamAsync(limit.Token).ConfigureAwait(false);
-                byte[]? bytes = await ReadCapped(stream, length, limit.Token).ConfigureAwait(false);
-                if (bytes is null) return TooLarge(status);
-                string? text = body == WebBody.Text ? Decode(bytes, response.Content.Headers.ContentType?.CharSet) : null;
-                return WebResult.Ok(status, bytes, text);
+                return await read(response, stream, length, cap, limit.Token).ConfigureAwait(false);
             }
         }
         catch (OperationCanceledException) when (cancellation.IsCancellationRequested)
@@ -87,7 +133,28 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         }
     }
 
-    WebResult TooLarge(int status) => WebResult.Failed(WebFailure.Network, $"the body is larger than {MaxResponseBytes} bytes", status);
+    static WebResult TooLarge(int status, long cap) => WebResult.Failed(WebFailure.Network, $"the body is larger than {cap} bytes", status);
+
+    static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    // Copies at most cap bytes; false once the body passes it.
+    static async Task<bool> CopyCapped(Stream from, Stream to, long cap, CancellationToken token)
+    {
+        var buffer = new byte[64 * 1024];
+        long total = 0;
+        while (true)
+        {
+            int read = await from.ReadAsync(buffer, token).ConfigureAwait(false);
+            if (read == 0) return true;
+            total += read;
+            if (total > cap) return false;
+            await to.WriteAsync(buffer.AsMemory(0, read), token).ConfigureAwait(false);
+        }
+    }
 
     static bool IsRedirect(int status) => status is 301 or 302 or 303 or 307 or 308;
 
@@ -127,7 +194,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
 
     // The body, or null once it passes the cap. A known length is read into one array of that size; an unknown one
     // in chunks joined at the end, so memory stays near the body's own size.
-    async Task<byte[]?> ReadCapped(Stream stream, long? length, CancellationToken token)
+    static async Task<byte[]?> ReadCapped(Stream stream, long? length, long cap, CancellationToken token)
     {
         if (length is { } known)
         {
@@ -146,7 +213,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
                 int read = await stream.ReadAsync(chunk.AsMemory(filled), token).ConfigureAwait(false);
                 if (read == 0) break;
                 filled += read;
-                if (total + filled > MaxResponseBytes) return null;
+                if (total + filled > cap) return null;
             }
             if (filled > 0) chunks.Add(filled == chunk.Length ? chunk : chunk[..filled]);
             total += filled;
