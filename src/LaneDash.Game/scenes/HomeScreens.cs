@@ -143,6 +143,7 @@ static class HomeScreens
             CornerRadius = 30f,
         }, Left, new Vector2(95f, -40f), new Vector2(150f, 150f));
         home.CrossPromo = promo.SceneObject;
+        PromoPanel.Build(promo.SceneObject);
 
         // right column: the daily reward, the roster and rating
         SideButton(screen, DailyButton, IconGlyphs.Gift, "DAILY", new Vector2(-95f, -250f), home.OpenRewardPanel);

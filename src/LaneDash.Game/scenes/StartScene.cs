@@ -28,6 +28,7 @@ public static class StartScene
         sdks.AddComponent<InitializeFacebook>();
         sdks.AddComponent<AnalyticsManager>();
 
+        PromoPanel.Loader(runtime);
         runtime.Create("Splash").AddComponent<Splash>();
     }
 }
