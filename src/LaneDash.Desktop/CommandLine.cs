@@ -26,6 +26,7 @@ static class CommandLine
         new("--bot-skill", "X", "skill of the autoplay bot, 0 to 1", (o, v) => o with { BotSkill = (float)Fraction(v, "--bot-skill") }),
         new("--report", null, "print one line per race on stdout", (o, _) => o with { Report = true }),
         new("--races", "N", "stop after N races", (o, v) => o with { Races = Int(v, "--races", 1) }),
+        new("--promo-url", "URL", "ask this cross-promotion descriptor address for this run", (o, v) => o with { PromoUrl = WebAddress(v, "--promo-url") }),
         new("--mute", null, "no sound for this run (the stored sound switch is kept)", (o, _) => o with { Mute = true }),
     ];
 
@@ -104,6 +105,11 @@ static class CommandLine
         double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) && double.IsFinite(d) && d > 0 && d <= MaxSeconds
             ? d
             : throw new FormatException($"{name} needs a number of seconds > 0 and at most {MaxSeconds:0}, got '{Printable.Text(v)}'");
+
+    static string WebAddress(string v, string name) =>
+        GameLinks.IsWebAddress(v) && Uri.TryCreate(v, UriKind.Absolute, out var uri) && uri.Host.Length > 0
+            ? v
+            : throw new FormatException($"{name} needs an http or https address, got '{Printable.Text(v)}'");
 
     static double Fraction(string v, string name) =>
         double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) && d is >= 0 and <= 1

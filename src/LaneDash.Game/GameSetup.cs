@@ -43,6 +43,9 @@ public sealed record GameOptions
     /// <summary>The scene to start in, by name or build index; null starts in scene 0.</summary>
     public string? Scene { get; init; }
 
+    /// <summary>The cross-promotion descriptor address for this run, in place of the one in the links file.</summary>
+    public string? PromoUrl { get; init; }
+
     public string ResolvedDataDir => DataDir ?? DataPaths.DataDirectory;
 
     /// <summary>Where the analytics files go: DIR/analytics with a data folder given, else the state directory's analytics folder.</summary>
@@ -75,7 +78,8 @@ public static class GameSetup
         var store = new PlayerStore(options.ResolvedDataDir);
         runtime.Services.Set(store);
         GameConstants.Store = store;
-        runtime.Services.Set(GameLinks.Load(options.ResolvedDataDir));
+        var links = GameLinks.Load(options.ResolvedDataDir);
+        runtime.Services.Set(options.PromoUrl is { } promo ? links with { PromoDescriptor = promo } : links);
         if (runtime.Services.Find<IAnalytics>() is null) runtime.Services.Set<IAnalytics>(new JsonLinesAnalytics(options.ResolvedAnalyticsDir));
         PlatformDefaults.Register(runtime, options.ResolvedDataDir);
         // a player closes ads by hand; unattended runs have no one to do it

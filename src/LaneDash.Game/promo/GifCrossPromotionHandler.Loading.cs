@@ -84,12 +84,18 @@ public sealed partial class GifCrossPromotionHandler
 
     public IEnumerator DownloadJsonDescriptor()
     {
+        // a failed or impossible request falls back to the cache as the other failures do, so the panel stops waiting
         string address = DescriptorAddress;
-        if (!Reachable(address)) yield break;
+        if (!Reachable(address))
+        {
+            UseCache();
+            yield break;
+        }
         Log.Info("At Download Json DROPBOX LINK");
         if (Runtime.Services.Find<IWebClient>() is not { } web)
         {
             Log.Error("NativeAds: no web client");
+            UseCache();
             yield break;
         }
         var request = web.GetText(address, MaxDescriptorBytes, DescriptorTimeout);
@@ -97,6 +103,7 @@ public sealed partial class GifCrossPromotionHandler
         if (!request.Succeeded)
         {
             Log.Error("NativeAds: descriptor download failed: " + request.Error);
+            UseCache();
             yield break;
         }
         string text = request.Text ?? "";
@@ -170,15 +177,15 @@ public sealed partial class GifCrossPromotionHandler
     {
         if (_currentDesc is null || index < 0 || index >= _currentDesc.Items.Count) yield break;
         string url = _currentDesc.Items[index].IconUrl;
-        if (!Reachable(url)) yield break;
         if (!VideoAddressAllowed(url, out string reason))
         {
             Log.Error("NativeAds: WWW error: " + reason);
             yield break;
         }
+        if (!Reachable(url)) yield break;
         if (Runtime.Services.Find<IWebClient>() is not { } web) yield break;
         string path = GifCrossPromotionUtils.GetGifImagePath(index, persistancePath);
-        var request = web.Download(url, path, MaxVideoBytes, VideoTimeout);
+        var request = web.Download(url, path, maxVideoBytes, VideoTimeout);
         yield return request;
         if (!request.Succeeded)
         {

@@ -45,6 +45,9 @@ public sealed partial class GifCrossPromotionHandler : Component
 
     public string persistancePath = "";
 
+    /// <summary>Largest video taken; a bigger one is dropped mid-transfer.</summary>
+    public long maxVideoBytes = MaxVideoBytes;
+
     internal CrossPromoDescriptor? _currentDesc;
 
     public bool flag;

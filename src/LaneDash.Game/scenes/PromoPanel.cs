@@ -48,13 +48,14 @@ static class PromoPanel
     }
 
     /// <summary>The splash's loader: a new game starts from empty lists and fills them from the cache and the descriptor.</summary>
-    public static void Loader(GameRuntime runtime)
+    public static GifCrossPromotionHandler Loader(GameRuntime runtime)
     {
         GifCrossPromotionHandler.ResetStatics();
         var config = Config(runtime);
         // on the kept object, so downloads go on after the splash has gone
         var loader = config.SceneObject.AddComponent<GifCrossPromotionHandler>();
         loader.SplashLoadCrossPromotion = true;
+        return loader;
     }
 
     /// <summary>Fills the home screen's promotion frame with the presenting panel.</summary>
