@@ -33,6 +33,7 @@ take() {
   local xvfb=$!
   sleep 1
   run "$size" "$display" "$size" play.txt
+  run "$size" "$display" "$size" promo.txt
   run "$size" "$display" "$size" win.txt --autoplay --bot-skill 1
   run "$size" "$display" "$size" fail.txt --autoplay --bot-skill 0
   kill "$xvfb"

@@ -42,7 +42,7 @@ public sealed class AccountClip : IVideoClip
         float lane = lanes[second] + (lanes[second + 1] - lanes[second]) * ease;
         float hop = f < 0.35f ? MathF.Sin(f / 0.35f * MathF.PI) * 14f : 0f;
         CoinAhead(px, t);
-        Runner(px, new Vector2(160f + lane * 58f, 150f - hop), t);
+        Runner(px, new Vector2(160f + lane * 76f, 136f - hop), t);
         frame.MarkChanged();
     }
 
@@ -76,7 +76,7 @@ public sealed class AccountClip : IVideoClip
                 var c = MathF.Abs(u) > 1f ? Palette.Rail : ((int)((y - Horizon) / 6f) % 2 == 0 ? Palette.Road : Palette.RoadTint);
                 // lane lines at -0.5, 0 and 0.5 of the half width, dashed
                 for (int k = -1; k <= 1; k++)
-                    if (MathF.Abs(u - k * 0.5f) < 0.025f && (k == 0 || dash < 1f)) c = Palette.LaneLine;
+                    if (MathF.Abs(u - k * 0.5f) < 0.025f && dash < 1f) c = Palette.LaneLine;
                 Put(px, x, y, c);
             }
         }
