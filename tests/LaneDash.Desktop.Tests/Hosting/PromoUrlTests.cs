@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text;
 using LaneDash.Desktop.Tests.Support;
 using LaneDash.Engine.Tests.Platform;
@@ -54,15 +55,35 @@ public sealed class PromoUrlTests : IDisposable
         server.Answer("/a.mp4", 200, "video/mp4", clip0);
         server.Answer("/b.mp4", 200, "video/mp4", clip1);
 
-        // headless game time runs far faster than the clock: long enough for the transfers on any machine
-        var result = program.Run(window: false, "--headless", "--seconds", "300", "--data-dir", program.DataDir, "--promo-url", server.Url("/promo.json"));
+        // headless game time runs far ahead of the clock, so the run is left going until the last video is in place
+        string last = Path.Combine(program.DataDir, "NativeGifAds_1.mp4");
+        string stderr = RunUntil(() => File.Exists(last), TimeSpan.FromSeconds(90),
+            "--headless", "--seconds", "86400", "--data-dir", program.DataDir, "--promo-url", server.Url("/promo.json"));
 
-        Assert.True(result.ExitCode == 0, result.ToString());
-        Assert.True(File.Exists(Path.Combine(program.DataDir, "NativeGifAds_1.mp4")), result.ToString());
+        Assert.True(File.Exists(last), stderr);
         Assert.Equal(json, File.ReadAllText(Path.Combine(program.DataDir, "Zorvale_GifData.json"), Encoding.UTF8));
         Assert.Equal(clip0, File.ReadAllBytes(Path.Combine(program.DataDir, "NativeGifAds_0.mp4")));
-        Assert.Equal(clip1, File.ReadAllBytes(Path.Combine(program.DataDir, "NativeGifAds_1.mp4")));
+        Assert.Equal(clip1, File.ReadAllBytes(last));
         // the links file is not touched: the address holds for this run only
         Assert.False(File.Exists(Path.Combine(program.DataDir, "links.json")));
+    }
+
+    /// <summary>Runs the program headless until <paramref name="done"/> holds (or the patience is spent), then stops it; returns its stderr.</summary>
+    string RunUntil(Func<bool> done, TimeSpan patience, params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false, WorkingDirectory = program.Root };
+        info.ArgumentList.Add(LaneDashProcess.ProgramPath);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["XDG_STATE_HOME"] = Path.Combine(program.Root, "state");
+        info.Environment["XDG_DATA_HOME"] = Path.Combine(program.Root, "xdg-data");
+        info.Environment.Remove("DISPLAY");
+        using var process = Process.Start(info)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        _ = process.StandardOutput.ReadToEndAsync();
+        var until = DateTime.UtcNow + patience;
+        while (!done() && !process.HasExited && DateTime.UtcNow < until) Thread.Sleep(50);
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        return stderr.Result;
     }
 }
