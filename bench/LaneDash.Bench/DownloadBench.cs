@@ -10,7 +10,8 @@ namespace LaneDash.Bench;
 /// <summary>
 /// Memory of large downloads: a server on 127.0.0.1 sends a 63 MB body (just under the 64 MB cap) with and without a
 /// length, and a 200 MB one without (over the cap). Prints the managed bytes allocated by each request and the
-/// process's peak memory, which should stay near the body's own size (twice it for text, held as bytes and string).
+/// process's peak memory, which should stay near the body's own size (twice it for text, held as bytes and string);
+/// then the same bodies streamed to a file, which should allocate next to nothing.
 /// </summary>
 static class DownloadBench
 {
@@ -40,6 +41,23 @@ static class DownloadBench
             Console.WriteLine($"download {path} as {body}: {outcome} in {clock.Elapsed.TotalMilliseconds:F0} ms, " +
                 $"{allocated / 1048576.0:F1} MB allocated, working set {baseline / 1048576.0:F0} -> {process.WorkingSet64 / 1048576.0:F0} MB, peak {process.PeakWorkingSet64 / 1048576.0:F0} MB");
         }
+        // streamed to a file, a download should allocate a buffer's worth, not the body
+        string folder = Directory.CreateTempSubdirectory("lanedash-bench-").FullName;
+        foreach (string path in new[] { "/with-length", "/without-length", "/over-cap" })
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            long before = GC.GetTotalAllocatedBytes(precise: true);
+            var clock = Stopwatch.StartNew();
+            string file = Path.Combine(folder, "clip.mp4");
+            var result = client.DownloadAsync($"http://127.0.0.1:{port}{path}", file, HttpWebClient.DefaultMaxResponseBytes, TimeSpan.FromMinutes(2)).GetAwaiter().GetResult();
+            clock.Stop();
+            long allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+            string outcome = result.Success ? $"{new FileInfo(file).Length / 1048576.0:F1} MB on disk" : $"failed ({result.Error})";
+            Console.WriteLine($"download {path} to a file: {outcome} in {clock.Elapsed.TotalMilliseconds:F0} ms, {allocated / 1048576.0:F2} MB allocated");
+            File.Delete(file);
+        }
+        Directory.Delete(folder, recursive: true);
         stop.Cancel();
         listener.Stop();
         try { serving.Wait(); }

@@ -10,7 +10,10 @@ public sealed partial class GifCrossPromotionHandler
 {
     public const float RotationSeconds = 30f;
     public const string MoreGamesTitle = "MORE GAMES";
-    const float PrepareCheck = 0.05f;
+
+    // shared: a panel waiting on a player that never prepares polls for as long as it is shown
+    static readonly WaitForSeconds PrepareCheck = new(0.05f);
+    static readonly WaitForSeconds LoadCheck = new(0.2f);
 
     public SceneObject? PromoImage;
 
@@ -46,10 +49,10 @@ public sealed partial class GifCrossPromotionHandler
     public IEnumerator updateUI(bool reload)
     {
         _ = reload;
-        yield return new WaitForSeconds(0.2f);
+        yield return LoadCheck;
         if (SplashLoadCrossPromotion) yield break;
         StartCoroutine(PlayMoreGamesVideo());
-        while (videoLinks is null && isLooding) yield return new WaitForSeconds(0.2f);
+        while (videoLinks is null && isLooding) yield return LoadCheck;
         if (videoLinks is null)
         {
             // outside loading mode this may refresh the cached descriptor, and fetches no video
@@ -73,7 +76,7 @@ public sealed partial class GifCrossPromotionHandler
             else
             {
                 Show(path, app?.name ?? "");
-                while (videoPlayer is { IsPrepared: false }) yield return new WaitForSeconds(PrepareCheck);
+                while (videoPlayer is { IsPrepared: false }) yield return PrepareCheck;
                 if (gameName is not null) gameName.Content = app?.name ?? "";
             }
             SetButton(getBtnAction(id));
@@ -108,7 +111,7 @@ public sealed partial class GifCrossPromotionHandler
         randomNumberofApps = Draw(links.Count);
         var app = AppOf(links[randomNumberofApps]);
         Show(links[randomNumberofApps], app?.name ?? "");
-        while (videoPlayer is { IsPrepared: false }) yield return new WaitForSeconds(PrepareCheck);
+        while (videoPlayer is { IsPrepared: false }) yield return PrepareCheck;
         if (gameName is not null) gameName.Content = app?.name ?? "";
         id = app?.bundleId ?? "";
         SetButton(getBtnAction(id));
@@ -145,7 +148,7 @@ public sealed partial class GifCrossPromotionHandler
         if (m_gifImage is not null) m_gifImage.Player = videoPlayer;
         videoPlayer.Prepare(imagePath);
         videoPlayer.Play();
-        while (!videoPlayer.IsPrepared) yield return new WaitForSeconds(PrepareCheck);
+        while (!videoPlayer.IsPrepared) yield return PrepareCheck;
         Log.Info("At ViewGifCoroutine");
     }
 
