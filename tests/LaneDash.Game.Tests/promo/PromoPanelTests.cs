@@ -99,13 +99,14 @@ public sealed class PromoPanelTests : IDisposable
     [Fact]
     public void With_one_cached_video_every_rotation_shows_that_app_and_its_store_page()
     {
-        Cache(Descriptor(("Rally & Co", "com.lanewright.rally&x=1"), ("Lane Dash", "dev.lanedash.game")), 0);
+        // the first app's video never arrived: the one there is belongs to the second
+        Cache(Descriptor(("Broken", "com.broken"), ("Lane Dash", "dev.lanedash.game"), ("Rally & Co", "com.lanewright.rally&x=1")), 1);
         Start();
 
         for (int turn = 0; turn < 3; turn++)
         {
             Assert.Equal(turn + 1, player.Prepared.Count);
-            Assert.Equal(Video(0), player.Source);
+            Assert.Equal(Video(1), player.Source);
             Assert.Equal("Rally & Co", Panel.gameName!.Content);
             Assert.Same(PromoPanel.AccountIcon, Panel.iconSprite!.Sprite);
             Seconds(30.2f);
@@ -152,5 +153,23 @@ public sealed class PromoPanelTests : IDisposable
         Assert.Equal("Rally", Panel.posterTitle!.Content);
         // the player never prepares, so the maker's name and button stay as they were
         Assert.Equal(PromoPanel.AccountName, Panel.gameName!.Content);
+    }
+
+    [Fact]
+    public void Hiding_and_showing_the_panel_picks_one_new_app_and_stops_the_rotation()
+    {
+        Cache(Descriptor(("Rally", "com.a"), ("Drift", "com.b")), 0, 1);
+        Start();
+        Assert.Single(player.Prepared);
+
+        var frame = MainHome.Instance!.CrossPromo!;
+        frame.SetActive(false);
+        run.Step();
+        frame.SetActive(true);
+        run.Step();
+        Assert.Equal(2, player.Prepared.Count);
+
+        Seconds(62f);
+        Assert.Equal(2, player.Prepared.Count);
     }
 }
