@@ -110,9 +110,11 @@ public sealed class PromoLoadTests : GameTest
     [InlineData("\"Version\": 0", "", false)]
     [InlineData("\"Version\": 1", "\"Version\": 2", true)]
     [InlineData("", "\"Version\": 1", true)]
+    [InlineData("unreadable", "", true)]
     public void Only_a_strictly_higher_version_replaces_the_cache_and_fetches_every_video_again(string cached, string served, bool replaces)
     {
-        string old = Json(cached, App("Rally", "/v/a.mp4", "com.a"), App("Drift", "/v/b.mp4", "com.b"));
+        // a cached descriptor that cannot be read counts as none at all
+        string old = cached == "unreadable" ? "{\"Version\": 7, \"AppsList-Android\": [" : Json(cached, App("Rally", "/v/a.mp4", "com.a"), App("Drift", "/v/b.mp4", "com.b"));
         File.WriteAllText(Settings, old);
         File.WriteAllBytes(Video(0), [9, 9, 9]);
         string fresh = Json(served, App("Rally", "/v/a.mp4", "com.a"), App("Drift", "/v/b.mp4", "com.b")).Replace(" ", "  ");
