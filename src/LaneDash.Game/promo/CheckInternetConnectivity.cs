@@ -28,15 +28,17 @@ public sealed class CheckInternetConnectivity : Component
 
     protected override void Awake() => _instance ??= this;
 
-    /// <summary>Starts a probe of <paramref name="host"/> (else <see cref="address"/>); false when it was dropped because one runs.</summary>
+    /// <summary>Starts a probe of <paramref name="host"/> (else <see cref="address"/>); false when it was dropped because one runs, and then <paramref name="action"/> is never called.</summary>
     public bool CheckInternetConnection(Action<bool, PingRequest> action, string? host = null)
     {
         ArgumentNullException.ThrowIfNull(action);
         if (busy) return false;
         if (Runtime.Services.Find<IPinger>() is not { } pinger)
         {
-            Log.Warn("promo: no pinger, the probe is skipped");
-            return false;
+            // nothing to ping with: reported as a ping that got no reply
+            Log.Warn("promo: no pinger, the probe reports no reply");
+            action(false, new PingRequest(host ?? address, Task.FromResult(-1)));
+            return true;
         }
         busy = true;
         StartCoroutine(Probe(pinger, host ?? address, action));
