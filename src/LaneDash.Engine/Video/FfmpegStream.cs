@@ -38,21 +38,27 @@ sealed class FfmpegStream : IDisposable
         thread.Start();
     }
 
-    /// <summary>Known once the file has been probed; frames come at this size.</summary>
-    public VideoProbe? Probe { get; private set; }
+    // written by the decoder thread, read by the main thread; the size is set before the probe is published
+    volatile VideoProbe? probe;
+    volatile string? failure;
+    volatile bool ended;
+    long framesPerPass;
+
+    /// <summary>Known once the file has been probed; frames come at <see cref="Width"/> x <see cref="Height"/>.</summary>
+    public VideoProbe? Probe => probe;
 
     public int Width { get; private set; }
 
     public int Height { get; private set; }
 
     /// <summary>Why no frame came, when none will.</summary>
-    public string? Failure { get; private set; }
+    public string? Failure => failure;
 
     /// <summary>The file has been read to its end and no further frame will come.</summary>
-    public bool Ended { get; private set; }
+    public bool Ended => ended;
 
     /// <summary>Frames in one pass through the file, once a pass has ended; 0 before.</summary>
-    public long FramesPerPass { get; private set; }
+    public long FramesPerPass => Interlocked.Read(ref framesPerPass);
 
     /// <summary>
     /// Copies the waiting frame into <paramref name="into"/> when its index (counted from this run's start, across
@@ -60,7 +66,10 @@ sealed class FfmpegStream : IDisposable
     /// </summary>
     public bool TryTake(long maxIndex, byte[] into, out long index)
     {
-        lock (gate)
+        index = -1;
+        // the decoder thread holds the lock only to swap buffers; should it be caught there, the frame goes on without
+        if (!Monitor.TryEnter(gate)) return false;
+        try
         {
             index = readyIndex;
             if (!readyFull || readyIndex > maxIndex || into.Length != ready.Length) return false;
@@ -68,6 +77,10 @@ sealed class FfmpegStream : IDisposable
             readyFull = false;
             Monitor.PulseAll(gate);
             return true;
+        }
+        finally
+        {
+            Monitor.Exit(gate);
         }
     }
 
@@ -87,16 +100,16 @@ sealed class FfmpegStream : IDisposable
     {
         try
         {
-            var probe = VideoProbe.Run(ffmpeg, path, out var failure);
-            if (failure is not null)
+            var probed = VideoProbe.Run(ffmpeg, path, out var problem);
+            if (problem is not null)
             {
-                Failure = failure;
+                failure = problem;
                 return;
             }
-            (Width, Height) = probe.FitWithin(maxWidth, maxHeight);
+            (Width, Height) = probed.FitWithin(maxWidth, maxHeight);
             back = new byte[Width * Height * 4];
             ready = new byte[back.Length];
-            Probe = probe;
+            probe = probed;
             long index = 0;
             double start = startSeconds;
             while (!IsCancelled)
@@ -107,18 +120,18 @@ sealed class FfmpegStream : IDisposable
                 if (index == before)
                 {
                     // a pass with no frame: a file that cannot be decoded, or a seek past its end
-                    if (before == 0) Failure = error ?? "the file holds no frame";
+                    if (before == 0) failure = error ?? "the file holds no frame";
                     break;
                 }
-                if (start == 0 && FramesPerPass == 0) FramesPerPass = index - before;
+                if (start == 0 && FramesPerPass == 0) Interlocked.Exchange(ref framesPerPass, index - before);
                 if (!looping()) break;
                 start = 0;
             }
-            Ended = true;
+            ended = true;
         }
         catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or IOException)
         {
-            Failure = e.Message;
+            failure = e.Message;
         }
     }
 

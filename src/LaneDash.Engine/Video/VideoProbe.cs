@@ -36,6 +36,7 @@ public sealed partial record VideoProbe(int Width, int Height, double FramesPerS
             int height = int.Parse(size.Groups[2].ValueSpan, CultureInfo.InvariantCulture);
             if (width is < 1 or > MaxSide || height is < 1 or > MaxSide) continue;
             var rate = RatePattern().Match(line);
+            if (!rate.Success) rate = BaseRatePattern().Match(line);
             double fps = rate.Success ? double.Parse(rate.Groups[1].ValueSpan, CultureInfo.InvariantCulture) : DefaultRate;
             if (!(fps > 0 && fps <= 1000)) fps = DefaultRate;
             return new VideoProbe(width, height, fps, Duration(ffmpegOutput));
@@ -73,6 +74,9 @@ public sealed partial record VideoProbe(int Width, int Height, double FramesPerS
 
     [GeneratedRegex(@"(\d+(?:\.\d+)?) fps")]
     private static partial Regex RatePattern();
+
+    [GeneratedRegex(@"(\d+(?:\.\d+)?) tbr")]
+    private static partial Regex BaseRatePattern();
 
     [GeneratedRegex(@"Duration: (\d+):(\d\d):(\d\d(?:\.\d+)?)")]
     private static partial Regex DurationPattern();

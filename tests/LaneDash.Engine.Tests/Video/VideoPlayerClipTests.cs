@@ -118,7 +118,8 @@ public sealed class VideoPlayerClipTests
     {
         { "  Stream #0:0[0x1](und): Video: h264 (High) (avc1 / 0x31637661), yuv420p(progressive), 640x360 [SAR 1:1 DAR 16:9], 6 kb/s, 25 fps, 25 tbr", 640, 360, 25, 2.0 },
         { "  Stream #0:0: Video: vp9 (Profile 0), yuv420p(tv), 1920x1080, SAR 1:1 DAR 16:9, 29.97 fps, 29.97 tbr, 1k tbn", 1920, 1080, 29.97, 2.0 },
-        { "  Stream #0:0: Video: gif, bgra, 300x200, 10 tbr, 100 tbn", 300, 200, 25, 2.0 },
+        { "  Stream #0:0: Video: gif, bgra, 300x200, 10 tbr, 100 tbn", 300, 200, 10, 2.0 },
+        { "  Stream #0:0: Video: mjpeg, yuvj420p(pc), 320x240, 90k tbn", 320, 240, 25, 2.0 },
     };
 
     [Theory]
