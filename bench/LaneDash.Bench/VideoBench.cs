@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using LaneDash.Engine.Video;
+using LaneDash.Engine.Platform.Video;
 
 namespace LaneDash.Bench;
 

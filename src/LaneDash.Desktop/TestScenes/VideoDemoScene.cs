@@ -4,7 +4,7 @@ using LaneDash.Engine.Imaging;
 using LaneDash.Engine.Platform;
 using LaneDash.Engine.Rendering;
 using LaneDash.Engine.UI;
-using LaneDash.Engine.Video;
+using LaneDash.Engine.Platform.Video;
 
 namespace LaneDash.Desktop.TestScenes;
 

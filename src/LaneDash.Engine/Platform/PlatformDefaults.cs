@@ -1,6 +1,6 @@
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Platform.Desktop;
-using LaneDash.Engine.Video;
+using LaneDash.Engine.Platform.Video;
 
 namespace LaneDash.Engine.Platform;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using LaneDash.Desktop.Tests.Support;
 using LaneDash.Desktop.TestScenes;
-using LaneDash.Engine.Video;
+using LaneDash.Engine.Platform.Video;
 
 namespace LaneDash.Desktop.Tests.Hosting;
 

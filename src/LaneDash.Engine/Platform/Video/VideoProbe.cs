@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 
-namespace LaneDash.Engine.Video;
+namespace LaneDash.Engine.Platform.Video;
 
 /// <summary>What ffmpeg says about a file's first video stream: its size, frame rate and length.</summary>
 public sealed partial record VideoProbe(int Width, int Height, double FramesPerSecond, double DurationSeconds)

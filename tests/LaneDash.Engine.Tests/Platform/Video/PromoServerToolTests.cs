@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Text.Json;
 using LaneDash.Engine.Tests.Support;
-using LaneDash.Engine.Video;
+using LaneDash.Engine.Platform.Video;
 
-namespace LaneDash.Engine.Tests.Video;
+namespace LaneDash.Engine.Tests.Platform.Video;
 
 /// <summary>The sample promo server of tools/promo-server, run as people would run it, asked over 127.0.0.1.</summary>
 public sealed class PromoServerToolTests : IDisposable

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace LaneDash.Engine.Video;
+namespace LaneDash.Engine.Platform.Video;
 
 /// <summary>
 /// Finds the ffmpeg program: the file named by <see cref="PathVariable"/> when that is set, else "ffmpeg" on PATH.

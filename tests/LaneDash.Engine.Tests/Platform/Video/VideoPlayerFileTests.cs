@@ -1,9 +1,9 @@
 using LaneDash.Engine.Diagnostics;
 using LaneDash.Engine.Platform;
 using LaneDash.Engine.Tests.Support;
-using LaneDash.Engine.Video;
+using LaneDash.Engine.Platform.Video;
 
-namespace LaneDash.Engine.Tests.Video;
+namespace LaneDash.Engine.Tests.Platform.Video;
 
 /// <summary>The player decoding real mp4 files that ffmpeg makes for each test.</summary>
 [Collection(LogCollection.Name)]
@@ -147,6 +147,36 @@ public sealed class VideoPlayerFileTests : IDisposable
         Assert.Equal(0, player.Time);
         Assert.False(player.IsPlaying);
         Assert.NotNull(player.Frame);
+    }
+
+    [FfmpegFact]
+    public void A_player_stopped_before_it_was_prepared_or_after_a_single_play_ended_plays_again_from_the_start()
+    {
+        string file = temp.File("again.mp4");
+        FfmpegTool.SolidColours(file, 160, 90, ("red", 0.4), ("blue", 0.4));
+        var early = NewPlayer(FfmpegTool.Path);
+        early.Prepare(file);
+        early.Stop();
+        early.Play();
+        Assert.True(Eventually(() =>
+        {
+            early.Advance(0);
+            return early.IsPrepared;
+        }), "a stop before preparation left it unprepared for good");
+
+        var once = Prepared(file, looping: false);
+        once.Play();
+        PlayTo(once, 1.0);
+        Assert.True(Eventually(() =>
+        {
+            once.Advance(Step);
+            return !once.IsPlaying;
+        }), "a single play never ended");
+        once.IsLooping = true;
+        once.Play();
+        PlayTo(once, 0.2);
+        Assert.True(once.IsPlaying);
+        Assert.True(IsRed(Centre(once.Frame!)), $"played again {Centre(once.Frame!)} at {once.Time}");
     }
 
     // ffmpeg processes whose parent is this test process

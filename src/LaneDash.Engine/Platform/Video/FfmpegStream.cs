@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace LaneDash.Engine.Video;
+namespace LaneDash.Engine.Platform.Video;
 
 /// <summary>
 /// One run of ffmpeg decoding a file into RGBA frames of a fixed size, on a background thread. The thread fills a
@@ -59,6 +59,15 @@ sealed class FfmpegStream : IDisposable
 
     /// <summary>Frames in one pass through the file, once a pass has ended; 0 before.</summary>
     public long FramesPerPass => Interlocked.Read(ref framesPerPass);
+
+    /// <summary>A decoded frame waits to be taken.</summary>
+    public bool HasWaitingFrame
+    {
+        get
+        {
+            lock (gate) return readyFull;
+        }
+    }
 
     /// <summary>
     /// Copies the waiting frame into <paramref name="into"/> when its index (counted from this run's start, across

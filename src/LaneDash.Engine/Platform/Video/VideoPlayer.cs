@@ -1,9 +1,8 @@
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Diagnostics;
 using LaneDash.Engine.Files;
-using LaneDash.Engine.Platform;
 
-namespace LaneDash.Engine.Video;
+namespace LaneDash.Engine.Platform.Video;
 
 /// <summary>
 /// Plays clips drawn by code and video files decoded by ffmpeg onto <see cref="Frame"/>. Playback time comes from
@@ -18,8 +17,10 @@ public sealed class VideoPlayer : IVideoPlayer, IFrameSystem, IDisposable
     /// <summary>Clips are drawn at this rate; it also counts their frames.</summary>
     public const double ClipFrameRate = 30;
 
+    const int MaxLoggedReasons = 64;
+
     readonly string? ffmpeg;
-    string? lastLogged;
+    readonly HashSet<string> logged = [];
     IVideoClip? clip;
     FfmpegStream? stream;
     VideoFrame? frame;
@@ -127,7 +128,7 @@ public sealed class VideoPlayer : IVideoPlayer, IFrameSystem, IDisposable
         if (Source is null && clip is null) return;
         IsPlaying = true;
         // after a stop the decoder is gone: start it again where the time stands
-        if (clip is null && stream is null && IsPrepared) StartStream(origin);
+        if (clip is null && stream is null && Error is null) RestartStream(origin);
     }
 
     /// <summary>Stops playing and rewinds; the decoder process is ended, the last picture stays on show.</summary>
@@ -174,6 +175,12 @@ public sealed class VideoPlayer : IVideoPlayer, IFrameSystem, IDisposable
             length = FrameCount / fps;
         }
         if (!IsPlaying) return;
+        // looping was switched off and on again after the decoder had finished: go round from the start
+        if (looping && stream.Ended && !stream.HasWaitingFrame && shownIndex >= 0)
+        {
+            RestartStream(0);
+            return;
+        }
         played += seconds;
         long due = (long)Math.Floor(played * fps + 1e-6);
         Take(due);
@@ -211,7 +218,7 @@ public sealed class VideoPlayer : IVideoPlayer, IFrameSystem, IDisposable
     {
         if (clip is not null)
         {
-            played = seconds;
+            played = length > 0 ? looping ? seconds % length : Math.Min(seconds, length) : seconds;
             DrawClip();
             return;
         }
@@ -219,8 +226,14 @@ public sealed class VideoPlayer : IVideoPlayer, IFrameSystem, IDisposable
         if (length > 0) seconds = looping ? seconds % length : Math.Min(seconds, length);
         // rewinding a run that has shown nothing but its first frame changes nothing
         if (stream is not null && Math.Abs(seconds - origin) < 1e-9 && shownIndex <= 0 && played * fps < 1) return;
+        RestartStream(seconds);
+    }
+
+    // A new decoder run that keeps the preparation and the picture on show.
+    void RestartStream(double from)
+    {
         bool prepared = IsPrepared;
-        StartStream(seconds);
+        StartStream(from);
         IsPrepared = prepared;
     }
 
@@ -283,9 +296,8 @@ public sealed class VideoPlayer : IVideoPlayer, IFrameSystem, IDisposable
     {
         Error = reason;
         IsPrepared = false;
-        // a panel that retries the same file logs it once
-        if (reason == lastLogged) return;
-        lastLogged = reason;
+        // a panel that retries the same files logs each reason once
+        if (logged.Count >= MaxLoggedReasons || !logged.Add(reason)) return;
         Log.Warn("video: " + reason);
     }
 

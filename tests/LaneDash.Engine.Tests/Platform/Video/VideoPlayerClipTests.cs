@@ -1,9 +1,9 @@
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Platform;
 using LaneDash.Engine.Tests.Support;
-using LaneDash.Engine.Video;
+using LaneDash.Engine.Platform.Video;
 
-namespace LaneDash.Engine.Tests.Video;
+namespace LaneDash.Engine.Tests.Platform.Video;
 
 /// <summary>Clips drawn by code, played by time; and how the player finds ffmpeg.</summary>
 public sealed class VideoPlayerClipTests

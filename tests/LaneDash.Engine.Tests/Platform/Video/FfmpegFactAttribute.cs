@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using LaneDash.Engine.Video;
+using LaneDash.Engine.Platform.Video;
 
-namespace LaneDash.Engine.Tests.Video;
+namespace LaneDash.Engine.Tests.Platform.Video;
 
 /// <summary>A test that runs the real ffmpeg; skipped, with the reason, where it is not installed.</summary>
 sealed class FfmpegFactAttribute : FactAttribute
