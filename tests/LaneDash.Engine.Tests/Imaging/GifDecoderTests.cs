@@ -1,4 +1,6 @@
 using LaneDash.Engine.Imaging;
+using LaneDash.Engine.Tests.Platform.Video;
+using LaneDash.Engine.Tests.Support;
 using Picture = LaneDash.Engine.Tests.Imaging.TinyGifWriter.Picture;
 
 namespace LaneDash.Engine.Tests.Imaging;
@@ -170,6 +172,41 @@ public sealed class GifDecoderTests
         Assert.Equal(2, gif.Frames.Count);
         Assert.Equal((0, 0, 255, 255), Pixel(gif, 1, 0, 0));
         Assert.Equal((255, 0, 0, 255), Pixel(gif, 1, 7, 7));
+    }
+
+    [FfmpegFact]
+    public void A_gif_that_ffmpeg_encodes_decodes_to_its_colours_and_timing()
+    {
+        using var temp = new TempDirectory();
+        string file = temp.File("ffmpeg.gif");
+        var info = new System.Diagnostics.ProcessStartInfo(FfmpegTool.Path!) { RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in (string[])["-hide_banner", "-loglevel", "error", "-f", "lavfi", "-i", "color=c=red:s=40x30:r=10:d=0.3",
+                     "-f", "lavfi", "-i", "color=c=blue:s=40x30:r=10:d=0.3", "-filter_complex", "[0:v][1:v]concat=n=2:v=1[v]", "-map", "[v]",
+                     "-loop", "0", file])
+            info.ArgumentList.Add(a);
+        using (var process = System.Diagnostics.Process.Start(info)!)
+        {
+            string errors = process.StandardError.ReadToEnd();
+            process.WaitForExit();
+            Assert.True(process.ExitCode == 0, errors);
+        }
+
+        var gif = GifDecoder.Decode(File.ReadAllBytes(file));
+
+        Assert.Equal((40, 30), (gif.Width, gif.Height));
+        Assert.Equal(0, gif.LoopCount);
+        Assert.Equal(0.6, gif.Duration, 2);
+        // ffmpeg dithers onto its fixed palette, so colours come within a step of pure
+        static bool Red((byte R, byte G, byte B, byte A) p) => p.R > 150 && p.G < 50 && p.B < 50 && p.A == 255;
+        static bool Blue((byte R, byte G, byte B, byte A) p) => p.B > 150 && p.R < 50 && p.G < 50 && p.A == 255;
+        for (int y = 0; y < 30; y++)
+            for (int x = 0; x < 40; x++)
+            {
+                Assert.True(Red(Pixel(gif, gif.FrameAt(0.05), x, y)), $"({x}, {y}) at 0.05 s: {Pixel(gif, gif.FrameAt(0.05), x, y)}");
+                // the later frames only touch the last pixel: the rest comes from the frames beneath
+                Assert.True(Red(Pixel(gif, gif.FrameAt(0.25), x, y)), $"({x}, {y}) at 0.25 s: {Pixel(gif, gif.FrameAt(0.25), x, y)}");
+                Assert.True(Blue(Pixel(gif, gif.FrameAt(0.55), x, y)), $"({x}, {y}) at 0.55 s: {Pixel(gif, gif.FrameAt(0.55), x, y)}");
+            }
     }
 
     static byte[] Gif(params byte[] rest) => [.. "GIF89a"u8, .. rest];
