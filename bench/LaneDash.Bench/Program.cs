@@ -11,6 +11,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["download"] = DownloadBench.Run,
     ["startup"] = StartupBench.Run,
     ["window"] = WindowBench.Run,
+    ["video"] = VideoBench.Run,
 };
 string[] longRuns = ["soak"];
 

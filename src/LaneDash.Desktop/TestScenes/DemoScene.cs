@@ -33,6 +33,7 @@ static class DemoScene
         new(Name, Build),
         new(GalleryName, BuildGallery),
         new(AdsDemoScene.Name, AdsDemoScene.Build),
+        new(VideoDemoScene.Name, VideoDemoScene.Build),
     ];
 
     public static void Build(GameRuntime runtime)

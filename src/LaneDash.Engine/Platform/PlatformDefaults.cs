@@ -1,5 +1,6 @@
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Platform.Desktop;
+using LaneDash.Engine.Platform.Video;
 
 namespace LaneDash.Engine.Platform;
 
@@ -24,7 +25,7 @@ public static class PlatformDefaults
         AddIfMissing<IUrlOpener>(services, () => new DesktopUrlOpener());
         AddIfMissing<IVibration>(services, () => new RecordingVibration());
         AddIfMissing<IScreenCapture>(services, () => new UnavailableScreenCapture());
-        AddIfMissing<IVideoPlayer>(services, () => new UnsupportedVideoPlayer());
+        AddIfMissing<IVideoPlayer>(services, () => new VideoPlayer());
         AddIfMissing<IToast>(services, () => new ToastQueue());
         AddIfMissing<IAds>(services, () => new SimulatedAds());
         AddIfMissing<IAnalytics>(services, () => new MemoryAnalytics());

@@ -14,6 +14,7 @@ namespace LaneDash.Desktop.Rendering.Ui;
 sealed class UiRenderer : IDisposable
 {
     readonly FontSet fonts = new();
+    readonly FrameTextures frames = new();
     readonly TextPainter text;
     // a label's box reaches this share of its text height beyond the glyphs, so neighbours keep a gap
     const float LabelMargin = 0.3f;
@@ -80,6 +81,7 @@ sealed class UiRenderer : IDisposable
         var ui = runtime.Services.Find<UiEventSystem>();
         if (ui is null) return;
         var items = ui.BuildDrawList();
+        frames.BeginDraw();
         if (items.Count == 0) return;
         Painter2D.Begin();
         for (int i = 0; i < items.Count; i++) DrawItem(items[i], screenHeight);
@@ -113,6 +115,12 @@ sealed class UiRenderer : IDisposable
                 break;
             case Text label:
                 text.Draw(label, box, item.Color.ToRaylib(), scale);
+                break;
+            case VideoSurface surface:
+                frames.Draw(surface, surface.Player?.Frame, box, item.Color.ToRaylib());
+                break;
+            case GifImage gif:
+                frames.Draw(gif, gif.Frame, box, item.Color.ToRaylib());
                 break;
         }
         if (turned) Rlgl.PopMatrix();
@@ -164,5 +172,9 @@ sealed class UiRenderer : IDisposable
 
     static Box ToBox(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 
-    public void Dispose() => fonts.Dispose();
+    public void Dispose()
+    {
+        frames.Dispose();
+        fonts.Dispose();
+    }
 }
