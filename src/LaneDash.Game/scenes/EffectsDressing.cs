@@ -67,18 +67,18 @@ static class EffectsDressing
     {
         var effect = UiKit.Place(holder, "EatCoins" + index, Centre, Vector2.Zero, Vector2.Zero);
         var glints = Emitter(effect, "Glints", ParticleShape.Sparkle, new Color(255, 226, 90), new Color(255, 140, 20));
-        glints.Burst = 16;
-        glints.StartSpeed = 520f;
-        glints.StartSize = 40f;
-        glints.EndSize = 6f;
+        glints.Burst = 18;
+        glints.StartSpeed = 640f;
+        glints.StartSize = 70f;
+        glints.EndSize = 10f;
         glints.Lifetime = 0.5f;
         glints.Gravity = new Vector3(0f, -900f, 0f);
         var flash = Emitter(effect, "Flash", ParticleShape.Dot, new Color(255, 255, 230), new Color(255, 210, 80));
         flash.Burst = 1;
         flash.StartSpeed = 0f;
-        flash.StartSize = 40f;
-        flash.EndSize = 150f;
-        flash.Lifetime = 0.22f;
+        flash.StartSize = 60f;
+        flash.EndSize = 230f;
+        flash.Lifetime = 0.25f;
         flash.Gravity = Vector3.Zero;
         var player = effect.AddComponent<EffectPlayer>();
         player.Systems = [glints, flash];
@@ -92,14 +92,14 @@ static class EffectsDressing
     {
         var effect = UiKit.Place(holder, "SpawnCoins" + index, Centre, Vector2.Zero, Vector2.Zero);
         var shimmer = Emitter(effect, "Shimmer", ParticleShape.Sparkle, new Color(255, 250, 200), new Color(255, 190, 40));
-        shimmer.Burst = 8;
-        shimmer.StartSpeed = 160f;
-        shimmer.StartSize = 34f;
-        shimmer.EndSize = 0f;
+        shimmer.Burst = 10;
+        shimmer.StartSpeed = 180f;
+        shimmer.StartSize = 60f;
+        shimmer.EndSize = 6f;
         shimmer.Lifetime = 0.45f;
         shimmer.Gravity = Vector3.Zero;
         shimmer.RateOverTime = 18f;
-        shimmer.RateOverDistance = 0.025f;
+        shimmer.RateOverDistance = 0.03f;
         shimmer.Duration = 1.2f;
         shimmer.MaxParticles = 64;
         return effect;

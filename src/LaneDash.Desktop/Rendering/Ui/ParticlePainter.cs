@@ -8,7 +8,7 @@ namespace LaneDash.Desktop.Rendering.Ui;
 static class ParticlePainter
 {
     const int DotSegments = 14;
-    const float GlintWaist = 0.2f;
+    const float GlintWaist = 0.28f;
 
     public static void Draw(ParticleGraphic graphic, in UiDrawItem item, int screenHeight)
     {
@@ -26,7 +26,7 @@ static class ParticlePainter
             var color = system.ColorOf(p) * graphic.Color;
             if (graphic.Shape == ParticleShape.Sparkle)
             {
-                Dot(centre, radius * 0.55f, color.ToRaylib(fade * 0.35f));
+                Dot(centre, radius * 0.6f, color.ToRaylib(fade * 0.45f));
                 Glint(centre, radius, p.Age * graphic.Spin * MathF.Tau + i, color.ToRaylib(fade));
             }
             else Dot(centre, radius, color.ToRaylib(fade));
