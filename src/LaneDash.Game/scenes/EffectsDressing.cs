@@ -73,11 +73,11 @@ static class EffectsDressing
         glints.EndSize = 10f;
         glints.Lifetime = 0.5f;
         glints.Gravity = new Vector3(0f, -900f, 0f);
-        var flash = Emitter(effect, "Flash", ParticleShape.Dot, new Color(255, 255, 230), new Color(255, 210, 80));
+        var flash = Emitter(effect, "Flash", ParticleShape.Dot, new Color(255, 244, 180, 190), new Color(255, 200, 60, 120));
         flash.Burst = 1;
         flash.StartSpeed = 0f;
         flash.StartSize = 60f;
-        flash.EndSize = 230f;
+        flash.EndSize = 170f;
         flash.Lifetime = 0.25f;
         flash.Gravity = Vector3.Zero;
         var player = effect.AddComponent<EffectPlayer>();
@@ -158,6 +158,8 @@ static class EffectsDressing
 
     static void DressSearch(SceneObject search)
     {
+        // a dim strip keeps the words readable over the line-up
+        UiKit.Picture(search, "TipBar", Sprite.Solid(SpriteShape.Rectangle, new Color(20, 14, 50, 150)), Bottom, new Vector2(0f, 85f), new Vector2(2400f, 170f));
         var tips = new SceneObject[Tips.Length];
         for (int i = 0; i < tips.Length; i++)
             tips[i] = UiKit.Label(search, "Tip" + i, Tips[i], 40f, Bottom, new Vector2(0f, 120f), new Vector2(940f, 70f)).SceneObject;

@@ -151,17 +151,24 @@ public sealed class EffectPoolTests : GameTest
         var bursts = new HashSet<SceneObject>();
 
         effect.SetActive(true);
-        int shimmering = 0;
+        var flying = new HashSet<SceneObject>();
         for (int frame = 0; frame < 60 * 3; frame++)
         {
             game.Tick(1);
             for (int c = 1; c < effect.Transform.ChildCount; c++)
-                if (effect.Transform.GetChild(c).SceneObject.GetComponentInChildren<ParticleGraphic>() is not null) shimmering = Math.Max(shimmering, c);
+            {
+                var flyer = effect.Transform.GetChild(c).SceneObject;
+                if (flyer.IsDestroyed) continue;
+                flying.Add(flyer);
+                // every coin carries a playing shimmer all the way
+                var shimmer = flyer.GetComponentInChildren<ParticleSystem>();
+                Assert.True(shimmer is { IsPlaying: true }, $"coin {c} at frame {frame} has no shimmer");
+            }
             foreach (var burst in manager.listPerEatCoins.Where(Playing)) bursts.Add(burst);
         }
 
         Assert.Equal(1, effect.Transform.ChildCount);
-        Assert.True(shimmering >= 1);
+        Assert.Equal(5, flying.Count);
         Assert.NotEmpty(bursts);
         // the bursts went off where the counter is
         Assert.All(bursts, b => Assert.Equal(counter.Transform.Position, b.Transform.Position));
