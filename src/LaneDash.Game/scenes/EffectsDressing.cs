@@ -159,7 +159,8 @@ static class EffectsDressing
     static void DressSearch(SceneObject search)
     {
         // a dim strip keeps the words readable over the line-up
-        UiKit.Picture(search, "TipBar", Sprite.Solid(SpriteShape.Rectangle, new Color(20, 14, 50, 150)), Bottom, new Vector2(0f, 85f), new Vector2(2400f, 170f));
+        var bar = UiKit.Picture(search, "TipBar", Sprite.Solid(SpriteShape.Rectangle, new Color(20, 14, 50, 150)), Bottom, new Vector2(0f, 85f), new Vector2(0f, 170f));
+        bar.RectTransform.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
         var tips = new SceneObject[Tips.Length];
         for (int i = 0; i < tips.Length; i++)
             tips[i] = UiKit.Label(search, "Tip" + i, Tips[i], 40f, Bottom, new Vector2(0f, 120f), new Vector2(940f, 70f)).SceneObject;
