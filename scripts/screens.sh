@@ -26,7 +26,7 @@ run() {
   rm -rf "$data"
 }
 
-# one size: the played moments, a won race, a lost race
+# one size: the played moments, a won race, a lost race, both start styles, the finish screen's coin effects
 take() {
   local size=$1 display=$2
   Xvfb ":$display" -screen 0 3440x1440x24 -nolisten tcp >/dev/null 2>&1 &
@@ -36,6 +36,9 @@ take() {
   run "$size" "$display" "$size" promo.txt
   run "$size" "$display" "$size" win.txt --autoplay --bot-skill 1
   run "$size" "$display" "$size" fail.txt --autoplay --bot-skill 0
+  run "$size" "$display" "$size" styles.txt
+  run "$size" "$display" "$size" style0.txt
+  run "$size" "$display" "$size" coins.txt --autoplay --bot-skill 1
   kill "$xvfb"
 }
 

@@ -69,7 +69,7 @@ static class EffectsDrawer
             var p = system.GetParticle(i);
             float half = system.SizeOf(p) * 0.5f;
             if (half <= 0f) continue;
-            var c = system.Color.ToRaylib(1f - p.Progress);
+            var c = system.ColorOf(p).ToRaylib(1f - p.Progress);
             var r = right * half;
             var u = up * half;
             Quad(batch, p.Position - r - u, p.Position + r - u, p.Position + r + u, p.Position - r + u, c, c, c, c);

@@ -138,7 +138,8 @@ sealed class SceneRenderer : IDisposable
         var trails = world.Trails;
         for (int i = 0; i < trails.Count; i++) EffectsDrawer.Trail(effects, trails[i], eye);
         var systems = world.ParticleSystems;
-        for (int i = 0; i < systems.Count; i++) EffectsDrawer.Particles(effects, systems[i], camera.Transform.Right, camera.Transform.Up);
+        for (int i = 0; i < systems.Count; i++)
+            if (!systems[i].DrawnByInterface) EffectsDrawer.Particles(effects, systems[i], camera.Transform.Right, camera.Transform.Up);
 
         Rlgl.DisableDepthMask();
         translucent.Draw();

@@ -73,6 +73,9 @@ public sealed class Script
             case "key":
                 return new KeyStep(number, KeyNames.Parse(Require(number, command, argument, "a key name"))
                     ?? throw new ScriptException(number, $"unknown key '{Printable.Text(argument)}'"));
+            case "rightclick":
+                if (argument.Length > 0) throw new ScriptException(number, $"rightclick takes nothing, got '{Printable.Text(argument)}'");
+                return new RightClickStep(number);
             case "shot":
                 return new ShotStep(number, Require(number, command, argument, "a file path"));
             default:

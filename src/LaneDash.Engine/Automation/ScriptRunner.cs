@@ -19,6 +19,8 @@ public sealed class ScriptRunner(Script script, IScriptHost host) : IFrameSystem
     /// <summary>How long an until step waits for its control; long enough for a whole race.</summary>
     public const double UntilTimeoutSeconds = 180.0;
 
+    const int SecondaryButton = 1;
+
     readonly PointerGesture gesture = new();
     int index;
     int phase;
@@ -53,7 +55,7 @@ public sealed class ScriptRunner(Script script, IScriptHost host) : IFrameSystem
             index++;
             phase = 0;
             // a release and the next press in one frame would let the press move the pointer before the release is seen
-            if (step is PressStep or SwipeStep or KeyStep) return;
+            if (step is PressStep or SwipeStep or KeyStep or RightClickStep) return;
         }
     }
 
@@ -67,6 +69,9 @@ public sealed class ScriptRunner(Script script, IScriptHost host) : IFrameSystem
                 return elapsed >= wait.Seconds - 1e-9;
             case KeyStep key:
                 input.SetKey(key.Key, phase == 0);
+                return phase > 0;
+            case RightClickStep:
+                input.SetButton(SecondaryButton, phase == 0);
                 return phase > 0;
             case ShotStep shot:
                 host.Capture(shot.Path);

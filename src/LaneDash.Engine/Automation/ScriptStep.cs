@@ -20,5 +20,8 @@ public sealed record SwipeStep(int Line, SwipeDirection Direction) : ScriptStep(
 /// <summary>Presses and releases a key.</summary>
 public sealed record KeyStep(int Line, Key Key) : ScriptStep(Line);
 
+/// <summary>Presses and releases the secondary (right) mouse button where the pointer is.</summary>
+public sealed record RightClickStep(int Line) : ScriptStep(Line);
+
 /// <summary>Saves a PNG of the window.</summary>
 public sealed record ShotStep(int Line, string Path) : ScriptStep(Line);

@@ -11,6 +11,9 @@ public static class DataPaths
     /// <summary>State that may be lost (the log): $XDG_STATE_HOME/LaneDash, else ~/.local/state/LaneDash.</summary>
     public static string StateDirectory => Resolve(Environment.GetEnvironmentVariable, "XDG_STATE_HOME", ".local/state");
 
+    /// <summary>Screen captures: $XDG_PICTURES_DIR/LaneDash, else ~/Pictures/LaneDash.</summary>
+    public static string CaptureDirectory => Resolve(Environment.GetEnvironmentVariable, "XDG_PICTURES_DIR", "Pictures");
+
     internal static string Resolve(Func<string, string?> environment, string variable, string homeRelative)
     {
         // An empty or relative value is invalid and must be ignored.

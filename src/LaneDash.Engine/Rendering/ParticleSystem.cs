@@ -21,6 +21,12 @@ public sealed class ParticleSystem : Component
 
     public Color Color { get; set; } = new(255, 255, 255, 255);
 
+    /// <summary>Colour at the end of a particle's life, blended from <see cref="Color"/>; none keeps the start colour.</summary>
+    public Color? EndColor { get; set; }
+
+    /// <summary>Drawn by an interface graphic on the same object (a <c>ParticleGraphic</c>) rather than in the 3D view.</summary>
+    public bool DrawnByInterface { get; set; }
+
     public float StartSize { get; set; } = 0.2f;
 
     /// <summary>Size at the end of a particle's life; it changes linearly from the start size.</summary>
@@ -67,6 +73,9 @@ public sealed class ParticleSystem : Component
 
     /// <summary>Size of a particle at its age.</summary>
     public float SizeOf(in Particle p) => StartSize + (EndSize - StartSize) * p.Progress;
+
+    /// <summary>Colour of a particle at its age, before the fade-out the renderer applies.</summary>
+    public Color ColorOf(in Particle p) => EndColor is { } end ? Color.Lerp(Color, end, p.Progress) : Color;
 
     /// <summary>Starts emitting from the object's current position and fires the burst.</summary>
     public void Play()

@@ -54,7 +54,7 @@ public static class WorldLabelLayout
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (item.Color.A == 0 || item.Graphic is Text { Content.Length: 0 }) continue;
+            if (item.Color.A == 0 || item.Graphic is Text { Content.Length: 0 } or ParticleGraphic) continue;
             var r = item.ScreenRect;
             if (r.Width * r.Height > half) continue;
             if (count == rects.Length) Array.Resize(ref rects, Math.Max(16, count * 2));

@@ -92,7 +92,8 @@ public sealed partial class MainScript : Component
     void Setup()
     {
         getInstance();
-        GameConstants.UiStyle = 1;
+        // the countdown is the standing style; a style the player chose in the settings is kept
+        if (GameConstants.UiStyle < 0) GameConstants.UiStyle = 1;
         ApplyDevelopmentOverride();
         ResetAll();
     }
@@ -203,6 +204,9 @@ public sealed partial class MainScript : Component
         Show(PauseScreen, true);
         Show(AirEffect, false);
     }
+
+    /// <summary>The race is held on the pause screen.</summary>
+    public bool IsPaused => IsShown(PauseScreen);
 
     public void ResumeBtn()
     {

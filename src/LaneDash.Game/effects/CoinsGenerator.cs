@@ -23,6 +23,9 @@ public sealed class CoinsGenerator : Component
     public int totalNumOfCoins;
     public SceneObject? tempCoins;
 
+    /// <summary>Pools that give each new coin its shimmer; none, no shimmer.</summary>
+    public EffectsManager? Effects;
+
     Routine? burst;
 
     protected override void OnEnable()
@@ -31,7 +34,11 @@ public sealed class CoinsGenerator : Component
         burst = StartCoroutine(Burst());
         // the first child is the template; everything after it is left from an earlier burst
         var children = Transform.Children;
-        for (int i = children.Count - 1; i >= 1; i--) Runtime.Destroy(children[i].SceneObject);
+        for (int i = children.Count - 1; i >= 1; i--)
+        {
+            Effects?.Reclaim(children[i].SceneObject);
+            Runtime.Destroy(children[i].SceneObject);
+        }
     }
 
     IEnumerator Burst()
@@ -48,6 +55,7 @@ public sealed class CoinsGenerator : Component
             float x = random.Range(startingPosition.X - randomDifference, startingPosition.X + randomDifference);
             float y = random.Range(startingPosition.Y - randomDifference, startingPosition.Y + randomDifference);
             RectTransform.Of(tempCoins).AnchoredPosition = new Vector2(x, y);
+            Effects?.PlayEffectCoin(tempCoins);
         }
     }
 }

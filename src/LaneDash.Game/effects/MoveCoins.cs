@@ -14,6 +14,9 @@ public sealed class MoveCoins : Component
     public Transform? target;
     public bool startMove;
 
+    /// <summary>Pools for the burst at the counter; the coin's shimmer goes back to them when it lands.</summary>
+    public EffectsManager? Effects;
+
     protected override void Start() => StartCoroutine(Begin());
 
     IEnumerator Begin()
@@ -32,6 +35,11 @@ public sealed class MoveCoins : Component
         if (to.Length() <= step || to.Length() < 1e-5f)
         {
             own.AnchoredPosition += to;
+            if (Effects is not null)
+            {
+                Effects.PlayEffectEatCoins(target.Position);
+                Effects.Reclaim(SceneObject);
+            }
             Runtime.Destroy(SceneObject);
             Haptics.Pulse(this, HapticPulse.CoinArrived);
             startMove = false;

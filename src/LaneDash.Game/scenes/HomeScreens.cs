@@ -30,6 +30,7 @@ static class HomeScreens
     public const string RateNow = "RateNow";
     public const string RateClose = "RateClose";
     public const string SearchPlay = "SearchPlay";
+    public const string StyleButton = "StyleButton";
 
     /// <summary>Above the race display, below the daily reward panel and the ads.</summary>
     const int SortOrder = 100;
@@ -127,11 +128,12 @@ static class HomeScreens
         // left column: settings with its drawer, and the place the promotion will take
         UiKit.IconButton(screen, SettingsButton, IconGlyphs.Settings, TopLeft, new Vector2(95f, -250f), 130f, home.Settings);
         var drawer = UiKit.Picture(screen, "SettingsPanel", UiKit.Panel(new Color(255, 255, 255, 225), new Color(200, 214, 255, 225), 70f),
-            TopLeft, new Vector2(95f, -555f), new Vector2(150f, 450f)).SceneObject;
+            TopLeft, new Vector2(95f, -625f), new Vector2(150f, 590f)).SceneObject;
         UiKit.Fader(drawer);
-        home.Sound = Switch(drawer, SoundButton, new Vector2(0f, 140f), IconGlyphs.SoundOn, IconGlyphs.SoundOff, home.SoundButton);
-        home.Vib = Switch(drawer, VibrationButton, Vector2.Zero, IconGlyphs.Vibrate, IconGlyphs.VibrateOff, home.VibrationButton);
-        UiKit.IconButton(drawer, PrivacyButton, IconGlyphs.Privacy, Centre, new Vector2(0f, -140f), 118f, () => home.PrivacyPolicyBtn(1));
+        home.Sound = Switch(drawer, SoundButton, new Vector2(0f, 210f), IconGlyphs.SoundOn, IconGlyphs.SoundOff, home.SoundButton);
+        home.Vib = Switch(drawer, VibrationButton, new Vector2(0f, 70f), IconGlyphs.Vibrate, IconGlyphs.VibrateOff, home.VibrationButton);
+        UiKit.IconButton(drawer, PrivacyButton, IconGlyphs.Privacy, Centre, new Vector2(0f, -70f), 118f, () => home.PrivacyPolicyBtn(1));
+        StyleSwitch(drawer, new Vector2(0f, -210f));
         home.SettingsPanel = drawer;
         drawer.SetActive(false);
 
@@ -279,7 +281,7 @@ static class HomeScreens
         }
         search.SearchProgress = rows;
 
-        search.PlayBtn = UiKit.Button(screen, SearchPlay, "START", Bottom, new Vector2(0f, 300f), new Vector2(560f, 180f),
+        search.PlayBtn = UiKit.Button(screen, SearchPlay, "PLAY", Bottom, new Vector2(0f, 300f), new Vector2(560f, 180f),
             new Color(120, 240, 110), new Color(30, 180, 70), () => StartRace(main)).SceneObject;
 
         // between the slots and the line-up, over the player's runner
@@ -327,6 +329,16 @@ static class HomeScreens
         var button = UiKit.IconButton(parent, name, on, Centre, at, 118f, press);
         var icon = button.SceneObject.Transform.Find("Icon")!.SceneObject.GetComponent<Image>()!;
         return new MainHome.OnOFf { btn = icon, On = Sprite.Icon(on, UiKit.Ink), Off = Sprite.Icon(off, new Color(200, 60, 80)) };
+    }
+
+    // the play mark for a start on the button, "321" for the countdown
+    static void StyleSwitch(SceneObject drawer, Vector2 at)
+    {
+        var button = UiKit.IconButton(drawer, StyleButton, IconGlyphs.Play, Centre, at, 118f, () => { });
+        var style = button.SceneObject.AddComponent<UiStyleSwitch>();
+        button.OnClick.AddListener(style.Switch);
+        style.PlayMark = button.SceneObject.Transform.Find("Icon")!.SceneObject;
+        style.CountdownMark = InkLabel(button.SceneObject, "Countdown", "321", 44f, Centre, new Vector2(0f, 2f), new Vector2(110f, 70f)).SceneObject;
     }
 
     static void SideButton(SceneObject parent, string name, string glyph, string caption, Vector2 at, Action press)

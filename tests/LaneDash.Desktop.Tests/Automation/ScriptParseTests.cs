@@ -18,6 +18,10 @@ public class ScriptParseTests
             script.Steps);
     }
 
+    [Fact]
+    public void A_right_click_is_a_step_of_its_own() =>
+        Assert.Equal(new ScriptStep[] { new RightClickStep(2) }, Script.Parse("\nRightClick # capture\n").Steps);
+
     [Theory]
     [InlineData("Left", Key.Left)]
     [InlineData("space", Key.Space)]
@@ -40,6 +44,7 @@ public class ScriptParseTests
     [InlineData("\n\nwait 1s", 3, "got '1s'")]
     [InlineData("swipe 2", 1, "swipe needs left, right, up or down")]
     [InlineData("shot", 1, "shot needs a file path")]
+    [InlineData("rightclick PlayButton", 1, "rightclick takes nothing")]
     [InlineData("wait 1\n#\njump", 3, "unknown command 'jump'")]
     public void The_first_bad_line_is_named(string text, int line, string reason)
     {

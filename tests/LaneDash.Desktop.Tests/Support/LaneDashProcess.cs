@@ -38,6 +38,8 @@ sealed class LaneDashProcess : IDisposable
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["XDG_STATE_HOME"] = Path.Combine(Root, "state");
         info.Environment["XDG_DATA_HOME"] = Path.Combine(Root, "xdg-data");
+        // a right click in a window writes a capture: never into the real pictures folder
+        info.Environment["XDG_PICTURES_DIR"] = Path.Combine(Root, "pictures");
         if (window)
             info.Environment["DISPLAY"] = Display.Value ?? throw new InvalidOperationException("no display for a window test");
         else

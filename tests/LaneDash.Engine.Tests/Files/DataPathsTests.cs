@@ -16,6 +16,18 @@ public sealed class DataPathsTests
         Assert.Equal(expected, DataPaths.Resolve(v => environment.GetValueOrDefault(v), "XDG_DATA_HOME", ".local/share"));
     }
 
+    [Theory]
+    [InlineData("/media/shots", "/media/shots/LaneDash")]
+    [InlineData("", "/home/ana/Pictures/LaneDash")]
+    [InlineData(null, "/home/ana/Pictures/LaneDash")]
+    [InlineData("shots", "/home/ana/Pictures/LaneDash")]
+    public void Captures_go_to_the_pictures_folder_named_by_XDG_PICTURES_DIR_else_to_Pictures_at_home(string? xdg, string expected)
+    {
+        var environment = new Dictionary<string, string?> { ["HOME"] = "/home/ana", ["XDG_PICTURES_DIR"] = xdg };
+
+        Assert.Equal(expected, DataPaths.Resolve(v => environment.GetValueOrDefault(v), "XDG_PICTURES_DIR", "Pictures"));
+    }
+
     [Fact]
     public void Data_and_state_have_their_own_folders()
     {

@@ -91,6 +91,12 @@ sealed class UiRenderer : IDisposable
     void DrawItem(in UiDrawItem item, int screenHeight)
     {
         if (item.Color.A == 0) return;
+        if (item.Graphic is ParticleGraphic particles)
+        {
+            // particles are placed in screen terms already, whatever turns their object
+            ParticlePainter.Draw(particles, item, screenHeight);
+            return;
+        }
         var r = item.ScreenRect;
         bool clipped = item.Clip is { } clip;
         if (clipped)

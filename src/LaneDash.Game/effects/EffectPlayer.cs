@@ -1,0 +1,29 @@
+using LaneDash.Engine.Core;
+using LaneDash.Engine.Rendering;
+
+namespace LaneDash.Game;
+
+/// <summary>The particle player of a pooled effect: its particle systems, played together, optionally with a sound.</summary>
+public sealed class EffectPlayer : Component
+{
+    public ParticleSystem[] Systems = [];
+    public SoundType Sound = SoundType.Coins;
+    public float Volume = 0.6f;
+
+    /// <summary>Any of its systems still emitting or with live particles.</summary>
+    public bool IsPlaying
+    {
+        get
+        {
+            foreach (var system in Systems)
+                if (system.IsPlaying) return true;
+            return false;
+        }
+    }
+
+    public void Play(bool withSound)
+    {
+        foreach (var system in Systems) system.Play();
+        if (withSound) SoundManager.soundManager?.PlaySound(Sound, Volume);
+    }
+}
