@@ -118,7 +118,8 @@ public sealed class ProgramSafetyTests : IDisposable
     {
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         info.ArgumentList.Add(LaneDashProcess.ProgramPath);
-        foreach (var a in new[] { "--headless", "--autoplay", "--seconds", "3000", "--data-dir", program.DataDir }) info.ArgumentList.Add(a);
+        // no bot: a first copy left on its first screen writes its store once, so any later change is the second copy's
+        foreach (var a in new[] { "--headless", "--seconds", "3000", "--data-dir", program.DataDir }) info.ArgumentList.Add(a);
         info.Environment["XDG_STATE_HOME"] = Path.Combine(program.Root, "state");
         var process = Process.Start(info)!;
         process.ErrorDataReceived += (_, _) => { };
