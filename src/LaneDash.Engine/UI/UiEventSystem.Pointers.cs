@@ -70,7 +70,11 @@ public sealed partial class UiEventSystem
         var hit = drawList.Raycast(at);
         state.Begin(PressTargetOf(hit), DragTargetOf(hit));
         Select(state.Press is Selectable s && IsUsable(s) ? s : null);
-        if (state.Press is Selectable pressed && IsUsable(pressed)) pressed.IsPressed = true;
+        if (state.Press is Selectable pressed && IsUsable(pressed))
+        {
+            pressed.IsPressed = true;
+            FocusFromPointer(pressed);
+        }
         Dispatch(state.Press, PointerCall.Down, e);
     }
 

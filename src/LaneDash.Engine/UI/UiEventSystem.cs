@@ -103,6 +103,7 @@ public sealed partial class UiEventSystem : IFrameSystem
         IsPointerOverUi = over;
         ProcessMouse(input);
         ProcessTouches(input);
+        ProcessNavigation(runtime);
     }
 
     internal void Register(Canvas canvas)
