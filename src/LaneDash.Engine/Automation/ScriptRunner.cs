@@ -19,6 +19,9 @@ public sealed class ScriptRunner(Script script, IScriptHost host) : IFrameSystem
     /// <summary>How long an until step waits for its control; long enough for a whole race.</summary>
     public const double UntilTimeoutSeconds = 180.0;
 
+    /// <summary>How long a focus check waits for the focus to arrive: a screen change takes a frame or two.</summary>
+    public const double FocusTimeoutSeconds = 1.0;
+
     readonly PointerGesture gesture = new();
     int index;
     int phase;
@@ -53,7 +56,7 @@ public sealed class ScriptRunner(Script script, IScriptHost host) : IFrameSystem
             index++;
             phase = 0;
             // a release and the next press in one frame would let the press move the pointer before the release is seen
-            if (step is PressStep or SwipeStep or KeyStep) return;
+            if (step is PressStep or SwipeStep or KeyStep or TypeStep) return;
         }
     }
 
@@ -68,6 +71,13 @@ public sealed class ScriptRunner(Script script, IScriptHost host) : IFrameSystem
             case KeyStep key:
                 input.SetKey(key.Key, phase == 0);
                 return phase > 0;
+            case FocusStep focus:
+                if (runtime.Services.Find<UI.UiEventSystem>()?.Focused is { } focused && focused.Name == focus.ControlName) return true;
+                if (elapsed >= FocusTimeoutSeconds) throw NotFocused(focus, runtime);
+                return false;
+            case TypeStep type:
+                input.AddTypedText(type.Text);
+                return true;
             case ShotStep shot:
                 host.Capture(shot.Path);
                 return true;
@@ -108,6 +118,12 @@ public sealed class ScriptRunner(Script script, IScriptHost host) : IFrameSystem
         if (phase == 0) gesture.Swipe(swipe.Direction, ScriptSwipe, new Vector2(runtime.Screen.Width, runtime.Screen.Height));
         gesture.Step(runtime.Input, runtime.Time.UnscaledDeltaTime);
         return !gesture.IsBusy;
+    }
+
+    static ScriptException NotFocused(FocusStep step, GameRuntime runtime)
+    {
+        string now = runtime.Services.Find<UI.UiEventSystem>()?.Focused?.Name is { } name ? $"'{Diagnostics.Printable.Text(name)}'" : "nothing";
+        return new(step.Line, $"'{Diagnostics.Printable.Text(step.ControlName)}' does not have focus ({now} has)");
     }
 
     // the name comes from the script file: cut and made printable before it reaches the terminal

@@ -20,5 +20,11 @@ public sealed record SwipeStep(int Line, SwipeDirection Direction) : ScriptStep(
 /// <summary>Presses and releases a key.</summary>
 public sealed record KeyStep(int Line, Key Key) : ScriptStep(Line);
 
+/// <summary>Checks that the control on the scene object of this name has the keyboard focus (waiting a moment for it).</summary>
+public sealed record FocusStep(int Line, string ControlName) : ScriptStep(Line);
+
+/// <summary>Types text, as a keyboard does into the field being edited.</summary>
+public sealed record TypeStep(int Line, string Text) : ScriptStep(Line);
+
 /// <summary>Saves a PNG of the window.</summary>
 public sealed record ShotStep(int Line, string Path) : ScriptStep(Line);
