@@ -9,6 +9,21 @@ namespace LaneDash.Game;
 public sealed partial class AutoplayBot
 {
     Key? keyDown;
+    int keysPressed;
+    bool reported;
+
+    void IFrameSystem.EndFrame(GameRuntime runtime)
+    {
+        if (runtime.Services.Find<RunControl>() is { Finished: true }) ReportKeys(runtime);
+    }
+
+    // a keys-only run says at its end how it was played, so a test can see that no pointer was used
+    void ReportKeys(GameRuntime runtime)
+    {
+        if (reported || Input != BotInput.Keys) return;
+        reported = true;
+        Engine.Diagnostics.Log.Info($"autoplay: keys only, {keysPressed} keys pressed, {UiEventSystem.Of(runtime).PointerPresses} pointer presses");
+    }
 
     /// <summary>True when this frame only lets go of the key pressed in the last one.</summary>
     bool ReleaseKey(InputState input)
@@ -23,6 +38,7 @@ public sealed partial class AutoplayBot
     {
         input.SetKey(key, true);
         keyDown = key;
+        keysPressed++;
     }
 
     /// <summary>One key toward pressing the named control; true when that key was the Enter that presses it.</summary>

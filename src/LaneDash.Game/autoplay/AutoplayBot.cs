@@ -60,7 +60,11 @@ public sealed partial class AutoplayBot : IFrameSystem
             gesture.Step(input, runtime.Time.UnscaledDeltaTime);
             return;
         }
-        if (runtime.Services.Find<RunControl>() is { Finished: true }) return;
+        if (runtime.Services.Find<RunControl>() is { Finished: true })
+        {
+            ReportKeys(runtime);
+            return;
+        }
         float dt = runtime.Time.UnscaledDeltaTime;
         var hero = MainScript.Instance?.Player?.GetComponent<PlayerController>();
         if (hero is { allowMove: true } && GameConstants.IsGameStarted)
