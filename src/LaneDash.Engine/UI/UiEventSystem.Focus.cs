@@ -155,6 +155,7 @@ public sealed partial class UiEventSystem
         bool down = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
         if (down && Focused is { } target && keyPressed is null)
         {
+            ShowFocus = true;
             keyPressed = target;
             target.IsPressed = true;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneDash.Engine.Input;
+using LaneDash.Engine.UI;
 
 namespace LaneDash.Engine.Tests.UI;
 

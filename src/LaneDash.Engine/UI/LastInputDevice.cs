@@ -1,7 +1,8 @@
 using System.Numerics;
 using LaneDash.Engine.Core;
+using LaneDash.Engine.Input;
 
-namespace LaneDash.Engine.Input;
+namespace LaneDash.Engine.UI;
 
 /// <summary>
 /// Which device the player used last, so hints can name the right button: a gamepad press, a key, or the pointer
