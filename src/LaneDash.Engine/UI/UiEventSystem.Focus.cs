@@ -23,6 +23,8 @@ public sealed partial class UiEventSystem
     float nextRepeat;
     Vector2 lastPointer;
     bool pointerSeen;
+    int keyMoveFrame = -1;
+    Selectable? keyMoveFrom;
 
     /// <summary>The control keys act on, or null when no control can take focus.</summary>
     public Selectable? Focused { get; private set; }
@@ -32,6 +34,14 @@ public sealed partial class UiEventSystem
 
     /// <summary>Turn off to leave every key to the game (focus keeps its place).</summary>
     public bool NavigationEnabled { get; set; } = true;
+
+    /// <summary>
+    /// Whether a key moved the focus this frame from one control to another, both inside <paramref name="container"/>:
+    /// a screen that answers the same keys itself (a paged list) leaves them to the focus then.
+    /// </summary>
+    public bool FocusMovedWithin(Core.Transform container) =>
+        keyMoveFrom is { IsAlive: true } from && Focused is { } to && from.Runtime.Time.FrameCount == keyMoveFrame
+        && from.Transform.IsChildOf(container) && to.Transform.IsChildOf(container);
 
     /// <summary>Gives a control focus, if it can take it; the outline shows when <paramref name="show"/>.</summary>
     public bool SetFocus(Selectable control, bool show = true)
@@ -61,6 +71,7 @@ public sealed partial class UiEventSystem
         if (Focused is null) return false;
         int next = FocusGeometry.Next(Focused.RectTransform.GetScreenRect(), candidateRects, direction, candidates.IndexOf(Focused));
         if (next < 0) return false;
+        (keyMoveFrame, keyMoveFrom) = (Focused.Runtime.Time.FrameCount, Focused);
         MoveFocus(candidates[next]);
         ScrollIntoView(candidates[next]);
         return true;
