@@ -81,6 +81,12 @@ public sealed partial class Dropdown
             scroll.ScrollIntoView(RectTransform.Of(content.GetChild(index).SceneObject));
     }
 
+    /// <summary>The open list's row the keys are on, which the focus ring goes round while the list is open.</summary>
+    internal Graphic? HighlightedRow =>
+        list?.Transform.Find("Content") is { } content && highlighted < content.ChildCount
+            ? content.GetChild(highlighted).SceneObject.GetComponent<Image>()
+            : null;
+
     bool StartsWith(int index, string prefix) => Options[index].Text.StartsWith(prefix, StringComparison.OrdinalIgnoreCase);
 
     public void Hide()

@@ -32,6 +32,9 @@ public sealed partial class UiEventSystem
     /// <summary>Whether to draw the focus outline: after a key moved or pressed, until the pointer moves.</summary>
     public bool ShowFocus { get; private set; }
 
+    /// <summary>The graphic the focus ring goes round: the focused control's, or the keys' row of its open list.</summary>
+    public Graphic? FocusGraphic => Focused is Dropdown { IsExpanded: true } open ? open.HighlightedRow ?? open.TargetGraphic : Focused?.TargetGraphic;
+
     /// <summary>Turn off to leave every key to the game (focus keeps its place).</summary>
     public bool NavigationEnabled { get; set; } = true;
 

@@ -173,6 +173,10 @@ public sealed class KeyboardFormTests
         var r = RectTransform.Of(row.SceneObject).GetScreenRect();
         Assert.True(r.YMin >= view.YMin - 1f && r.YMax <= view.YMax + 1f, $"row {r} outside {view}");
         Assert.Equal(SelectedColor(f.List), row.SceneObject.GetComponent<Image>()!.Color);
+        // the ring goes round the keys' row while the list is open, round the list again once it closes
+        Assert.Same(row.SceneObject.GetComponent<Image>(), f.Ui.Events.FocusGraphic);
+        f.Key(Key.Escape);
+        Assert.Same(f.List.TargetGraphic, f.Ui.Events.FocusGraphic);
     }
 
     static Color SelectedColor(Dropdown d) => d.SelectedItemColor;

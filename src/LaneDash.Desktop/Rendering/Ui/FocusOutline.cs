@@ -20,8 +20,8 @@ static class FocusOutline
     {
         if (!ui.ShowFocus || ui.Focused is not { IsAlive: true, DrawsFocus: true } focused) return;
         // the drawn rectangle of the control's own graphic, with its press and pulse scaling, else its layout rectangle
-        var graphic = focused.TargetGraphic;
-        Rect rect = focused.RectTransform.GetScreenRect();
+        var graphic = ui.FocusGraphic;
+        Rect rect = (graphic is null ? focused.RectTransform : RectTransform.Of(graphic.SceneObject)).GetScreenRect();
         float unit = 1f;
         bool found = false;
         for (int i = 0; i < items.Count && !found; i++)
