@@ -35,6 +35,8 @@ take() {
   run "$size" "$display" "$size" play.txt
   run "$size" "$display" "$size" win.txt --autoplay --bot-skill 1
   run "$size" "$display" "$size" fail.txt --autoplay --bot-skill 0
+  run "$size" "$display" "$size" focus.txt
+  run "$size" "$display" "$size" focus-board.txt --autoplay --input keys
   kill "$xvfb"
 }
 

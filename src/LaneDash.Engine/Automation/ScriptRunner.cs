@@ -23,6 +23,7 @@ public sealed class ScriptRunner(Script script, IScriptHost host) : IFrameSystem
     public const double FocusTimeoutSeconds = 1.0;
 
     readonly PointerGesture gesture = new();
+    Input.Key? walkKey;
     int index;
     int phase;
     double stepStart;
@@ -75,6 +76,8 @@ public sealed class ScriptRunner(Script script, IScriptHost host) : IFrameSystem
                 if (runtime.Services.Find<UI.UiEventSystem>()?.Focused is { } focused && focused.Name == focus.ControlName) return true;
                 if (elapsed >= FocusTimeoutSeconds) throw NotFocused(focus, runtime);
                 return false;
+            case WalkStep walk:
+                return Walk(walk, runtime, elapsed);
             case TypeStep type:
                 input.AddTypedText(type.Text);
                 return true;
@@ -112,6 +115,37 @@ public sealed class ScriptRunner(Script script, IScriptHost host) : IFrameSystem
             throw NeverShown(press.Line, press.ControlName, PressTimeoutSeconds);
         return false;
     }
+
+    // a key goes down in one frame and up in the next; between, the focus takes its step
+    bool Walk(WalkStep walk, GameRuntime runtime, double elapsed)
+    {
+        var input = runtime.Input;
+        if (walkKey is { } held)
+        {
+            input.SetKey(held, false);
+            walkKey = null;
+            return false;
+        }
+        if (runtime.Services.Find<UI.UiEventSystem>() is not { } ui) throw NotWalked(walk, "there is no interface");
+        if (ui.Focused?.Name == walk.ControlName && ui.ShowFocus) return true;
+        // on the control already with the ring hidden: any arrow shows the ring without moving
+        var way = ui.Focused?.Name == walk.ControlName ? UI.NavDirection.Up : ui.DirectionToward(walk.ControlName);
+        if (elapsed >= PressTimeoutSeconds)
+            throw NotWalked(walk, way is null ? "the keys cannot move the focus there" : $"it did not get there within {PressTimeoutSeconds:0} s");
+        if (way is null) return false;
+        walkKey = way switch
+        {
+            UI.NavDirection.Left => Input.Key.Left,
+            UI.NavDirection.Right => Input.Key.Right,
+            UI.NavDirection.Up => Input.Key.Up,
+            _ => Input.Key.Down,
+        };
+        input.SetKey(walkKey.Value, true);
+        return false;
+    }
+
+    static ScriptException NotWalked(WalkStep step, string why) =>
+        new(step.Line, $"cannot walk the focus to '{Diagnostics.Printable.Text(step.ControlName)}': {why}");
 
     bool Play(SwipeStep swipe, GameRuntime runtime)
     {
