@@ -133,7 +133,8 @@ public sealed partial class UiEventSystem
         NotePointer(input);
         if (!NavigationEnabled) return;
         CollectCandidates();
-        if (Focused is not null && (!Focused.IsAlive || !IsCandidateNow(Focused))) Lose(Focused);
+        // an open list covers everything, its own control too: it keeps the focus while it is open
+        if (Focused is not null && (!Focused.IsAlive || ExpandedDropdown() is null && !IsCandidateNow(Focused))) Lose(Focused);
         EnsureFocus();
 
         if (ExpandedDropdown() is { } open)
@@ -234,23 +235,8 @@ public sealed partial class UiEventSystem
         if (input.TypedText.Trim().Length > 0) open.TypeToFind(input.TypedText.Trim());
     }
 
-    Dropdown? ExpandedDropdown()
-    {
-        if (Focused is Dropdown { IsExpanded: true } focused) return focused;
-        foreach (var canvas in canvases)
-        {
-            if (!canvas.IsActiveAndEnabled) continue;
-            canvas.SceneObject.GetComponentsInChildren(found);
-            foreach (var c in found)
-                if (c is Dropdown { IsExpanded: true, IsActiveAndEnabled: true } d)
-                {
-                    found.Clear();
-                    return d;
-                }
-        }
-        found.Clear();
-        return null;
-    }
+    // a list opened by the pointer has the focus too (a press focuses what it lands on)
+    Dropdown? ExpandedDropdown() => Focused is Dropdown { IsExpanded: true, IsActiveAndEnabled: true } open ? open : null;
 
     static NavDirection? HeldDirection(InputState input, bool lettersToo)
     {

@@ -147,6 +147,18 @@ public sealed class KeyboardFormTests
     }
 
     [Fact]
+    public void A_list_opened_by_the_pointer_answers_the_keys()
+    {
+        using var f = new Form();
+        f.Ui.Click(f.List);
+        Assert.True(f.List.IsExpanded);
+        f.Key(Key.Down);
+        f.Key(Key.Enter);
+        Assert.False(f.List.IsExpanded);
+        Assert.Equal(1, f.List.Value);
+    }
+
+    [Fact]
     public void Escape_closes_the_open_list_without_choosing()
     {
         using var f = new Form();
