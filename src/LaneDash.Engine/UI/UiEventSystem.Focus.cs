@@ -24,6 +24,8 @@ public sealed partial class UiEventSystem
     Vector2 lastPointer;
     bool pointerSeen;
     int keyMoveFrame = -1;
+    int lastSearchFrame = int.MinValue / 2;
+    const int SearchInterval = 6;
     Selectable? keyMoveFrom;
 
     /// <summary>The control keys act on, or null when no control can take focus.</summary>
@@ -132,10 +134,16 @@ public sealed partial class UiEventSystem
         var input = runtime.Input;
         NotePointer(input);
         if (!NavigationEnabled) return;
-        CollectCandidates();
         // an open list covers everything, its own control too: it keeps the focus while it is open
-        if (Focused is not null && (!Focused.IsAlive || ExpandedDropdown() is null && !IsCandidateNow(Focused))) Lose(Focused);
-        EnsureFocus();
+        if (Focused is not null && (!Focused.IsAlive || ExpandedDropdown() is null && !CanKeepFocus(Focused))) Lose(Focused);
+        // with nothing focused (a race, a screen between states) the controls are looked for a few times a second
+        int frame = runtime.Time.FrameCount;
+        if (Focused is null && (input.AnyKeyDown || frame - lastSearchFrame >= SearchInterval))
+        {
+            lastSearchFrame = frame;
+            CollectCandidates();
+            EnsureFocus();
+        }
 
         if (ExpandedDropdown() is { } open)
         {
@@ -329,6 +337,8 @@ public sealed partial class UiEventSystem
         // a panel over the screen took it: it comes back here when the panel goes
         Remember(control);
         Focused = null;
+        // look for the next one at once: a panel that took the focus gets it in the same frame
+        lastSearchFrame = int.MinValue / 2;
     }
 
     void Remember(Selectable control)
@@ -346,7 +356,14 @@ public sealed partial class UiEventSystem
                 scroll.ScrollIntoView(control.RectTransform);
     }
 
-    bool IsCandidateNow(Selectable control) => candidates.Contains(control);
+    // the candidate test for one control, on the draw list of this frame
+    bool CanKeepFocus(Selectable s)
+    {
+        if (!s.Navigable || !IsUsable(s)) return false;
+        var rect = s.RectTransform.GetScreenRect();
+        if (rect.Width <= 0f || rect.Height <= 0f) return false;
+        return ControlOf(drawList.Raycast(rect.Center)) == s || ReachableByScrolling(s, rect);
+    }
 
     // Every navigable, usable control a press could reach, in drawing order; a control scrolled out of its view counts
     // while the view itself can be reached.
