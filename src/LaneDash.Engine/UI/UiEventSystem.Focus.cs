@@ -24,9 +24,9 @@ public sealed partial class UiEventSystem
     Vector2 lastPointer;
     bool pointerSeen;
     int keyMoveFrame = -1;
+    Selectable? keyMoveFrom;
     int lastSearchFrame = int.MinValue / 2;
     const int SearchInterval = 6;
-    Selectable? keyMoveFrom;
 
     /// <summary>The control keys act on, or null when no control can take focus.</summary>
     public Selectable? Focused { get; private set; }
@@ -103,10 +103,12 @@ public sealed partial class UiEventSystem
         for (int q = 0; q < pathQueue.Count; q++)
         {
             var at = pathQueue[q];
+            // the focused control may not be a candidate itself (an open list over everything)
             int atIndex = candidates.IndexOf(at);
+            var from = atIndex >= 0 ? rects[atIndex] : at.RectTransform.GetScreenRect();
             foreach (var way in Directions)
             {
-                int n = FocusGeometry.Next(rects[atIndex], rects, way, atIndex);
+                int n = FocusGeometry.Next(from, rects, way, atIndex);
                 if (n < 0 || pathFrom.ContainsKey(candidates[n])) continue;
                 pathFrom[candidates[n]] = (at, way);
                 if (candidates[n] == target) return FirstStep(target);
@@ -304,7 +306,7 @@ public sealed partial class UiEventSystem
         {
             if (!candidateInView[i]) continue;
             var size = candidateRects[i].Size;
-            // the topmost of equals wins: a dialog's own control before one that merely peeks out
+            // of equals the first drawn wins: on a form, the one higher up
             if (size.X * size.Y >= bestArea * 1.001f)
             {
                 bestArea = size.X * size.Y;
