@@ -37,6 +37,7 @@ take() {
   run "$size" "$display" "$size" fail.txt --autoplay --bot-skill 0
   run "$size" "$display" "$size" focus.txt
   run "$size" "$display" "$size" focus-board.txt --autoplay --input keys
+  run "$size" "$display" "$size" focus-fail.txt --autoplay --input keys --bot-skill 0
   kill "$xvfb"
 }
 

@@ -34,10 +34,15 @@ public sealed class DevicePrompt : Component
     }
 
     /// <summary>A small line under a button, shown to keyboard and gamepad players: "ENTER to continue", "A to continue".</summary>
-    public static DevicePrompt Under(Button button, string what)
+    public static DevicePrompt Under(Button button, string what) => Add(button, what, new(0f, -34f), 38f);
+
+    /// <summary>The same line along the bottom edge inside the button, where the space under it is taken.</summary>
+    public static DevicePrompt Inside(Button button, string what) => Add(button, what, new(0f, 24f), 30f);
+
+    static DevicePrompt Add(Button button, string what, System.Numerics.Vector2 at, float size)
     {
-        var size = button.RectTransform.SizeDelta;
-        var label = UiKit.Label(button.SceneObject, "KeyHint", "", 38f, new(0.5f, 0f), new(0f, -34f), new(size.X + 200f, 50f));
+        var box = button.RectTransform.SizeDelta;
+        var label = UiKit.Label(button.SceneObject, "KeyHint", "", size, new(0.5f, 0f), at, new(box.X + 200f, size * 1.3f));
         var prompt = button.SceneObject.AddComponent<DevicePrompt>();
         prompt.Label = label;
         prompt.KeyboardText = "ENTER " + what;

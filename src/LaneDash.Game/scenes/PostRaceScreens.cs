@@ -67,7 +67,8 @@ static class PostRaceScreens
         chest.SceneObject.AddComponent<PulseScale>().Amount = 0.05f;
         var home = UiKit.Button(screen, FinishContinue, "CONTINUE", Bottom, new Vector2(0f, 330f), new Vector2(620f, 190f),
             new Color(120, 240, 110), new Color(30, 180, 70), control.Continue);
-        DevicePrompt.Under(home, "to continue");
+        // the unlock bar sits right under this button
+        DevicePrompt.Inside(home, "to continue");
         control.DoubbleCoins = doubling;
         control.WatchVideo = keysVideo;
         control.OpenChest = chest.SceneObject;
