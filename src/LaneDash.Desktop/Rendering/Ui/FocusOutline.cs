@@ -33,11 +33,12 @@ static class FocusOutline
         }
         if (!found && graphic is not null) return;
         float pulse = 0.5f + 0.5f * MathF.Sin((float)runtime.Time.UnscaledTime * MathF.Tau * PulseHz);
-        float pad = (10f + 6f * pulse) * unit;
+        // at least a few pixels each in small windows, where the canvas scale shrinks everything
+        float pad = MathF.Max(5f + 2f * pulse, (10f + 6f * pulse) * unit);
         var box = new Box(rect.X - pad, screenHeight - rect.YMax - pad, rect.Width + 2f * pad, rect.Height + 2f * pad);
         bool round = graphic is Image { Sprite.Shape: SpriteShape.Circle or SpriteShape.Ring };
         float radius = round ? box.Min * 0.5f : MathF.Min(box.Min * 0.5f, CornerOf(graphic) * unit + pad);
-        float width = MathF.Max(3f, 7f * unit);
+        float width = MathF.Max(4f, 7f * unit);
 
         Painter2D.Begin();
         // the glow: wider, fainter bands outwards
