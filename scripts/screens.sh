@@ -39,6 +39,9 @@ take() {
   run "$size" "$display" "$size" styles.txt
   run "$size" "$display" "$size" style0.txt
   run "$size" "$display" "$size" coins.txt --autoplay --bot-skill 1
+  run "$size" "$display" "$size" focus.txt
+  run "$size" "$display" "$size" focus-board.txt --autoplay --input keys
+  run "$size" "$display" "$size" focus-fail.txt --autoplay --input keys --bot-skill 0
   kill "$xvfb"
 }
 

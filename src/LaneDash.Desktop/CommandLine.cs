@@ -24,6 +24,7 @@ static class CommandLine
         new("--scene", "NAME", "start in this scene (name or build index)", (o, v) => o with { Scene = v }),
         new("--autoplay", null, "let a bot play the races", (o, _) => o with { Autoplay = true }),
         new("--bot-skill", "X", "skill of the autoplay bot, 0 to 1", (o, v) => o with { BotSkill = (float)Fraction(v, "--bot-skill") }),
+        new("--input", "keys|pointer", "how the autoplay bot plays: keys only, or the pointer (default)", (o, v) => o with { BotInput = BotInputName(v) }),
         new("--report", null, "print one line per race on stdout", (o, _) => o with { Report = true }),
         new("--races", "N", "stop after N races", (o, v) => o with { Races = Int(v, "--races", 1) }),
         new("--promo-url", "URL", "ask this cross-promotion descriptor address for this run", (o, v) => o with { PromoUrl = WebAddress(v, "--promo-url") }),
@@ -115,4 +116,11 @@ static class CommandLine
         double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) && d is >= 0 and <= 1
             ? d
             : throw new FormatException($"{name} needs a number from 0 to 1, got '{Printable.Text(v)}'");
+
+    static BotInput BotInputName(string v) => v switch
+    {
+        "keys" => BotInput.Keys,
+        "pointer" => BotInput.Pointer,
+        _ => throw new FormatException($"--input needs keys or pointer, got '{Printable.Text(v)}'"),
+    };
 }

@@ -36,6 +36,9 @@ public sealed record GameOptions
 
     public float? BotSkill { get; init; }
 
+    /// <summary>How the bot works the menus and steers: through the pointer (the default) or with keys only.</summary>
+    public BotInput BotInput { get; init; }
+
     public bool Report { get; init; }
 
     public int? Races { get; init; }
@@ -94,7 +97,7 @@ public static class GameSetup
     // asked-for number of races has been run.
     static void AddRaceSystems(GameRuntime runtime, GameOptions options)
     {
-        if (options.Autoplay) runtime.Services.Set(new AutoplayBot(options.BotSkill ?? AutoplayBot.FullSkill, options.Seed ?? 0));
+        if (options.Autoplay) runtime.Services.Set(new AutoplayBot(options.BotSkill ?? AutoplayBot.FullSkill, options.Seed ?? 0, options.BotInput));
         if (!options.Autoplay && !options.Report && options.Races is null) return;
         var control = new RunControl(options.Races);
         runtime.Services.Set(control);

@@ -7,7 +7,7 @@ namespace LaneDash.Desktop.Input;
 
 /// <summary>
 /// Reads mouse, touches, keyboard and the first gamepad into the engine's input state once per frame. The mouse
-/// is turned into bottom-left, y-up pixels; the gamepad's d-pad and left stick hold the arrow keys and feed the
+/// is turned into bottom-left, y-up pixels; the gamepad's d-pad and left stick hold the arrow keys (south is Enter, east and Start are Escape) and feed the
 /// two axes together with the arrow and W/A/S/D keys.
 /// </summary>
 sealed class DeviceInput
@@ -36,6 +36,7 @@ sealed class DeviceInput
         input.SetButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
         ReadTouches(input, screenHeight);
         ReadGamepadStick();
+        if (GamepadTouched()) input.NoteGamepadUsed();
         queued.Clear();
         int pressed;
         while ((pressed = Raylib.GetKeyPressed()) != 0) queued.Add((KeyboardKey)pressed);
@@ -85,7 +86,8 @@ sealed class DeviceInput
             Key.Up => stickUp || Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceUp),
             Key.Down => stickDown || Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceDown),
             Key.Enter => Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown),
-            Key.Escape => Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.MiddleRight),
+            // Start pauses; the east button is the usual back button
+            Key.Escape => Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.MiddleRight) || Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceRight),
             _ => false,
         };
     }
@@ -104,6 +106,16 @@ sealed class DeviceInput
         stickLeft = Hysteresis(stickLeft, -x);
         stickDown = Hysteresis(stickDown, y);
         stickUp = Hysteresis(stickUp, -y);
+    }
+
+    // a button pressed this frame or the stick pushed past its threshold: hints then name the gamepad's buttons
+    bool GamepadTouched()
+    {
+        if (!Raylib.IsGamepadAvailable(Gamepad)) return false;
+        if (stickLeft || stickRight || stickUp || stickDown) return true;
+        for (var b = GamepadButton.LeftFaceUp; b <= GamepadButton.RightThumb; b++)
+            if (Raylib.IsGamepadButtonPressed(Gamepad, b)) return true;
+        return false;
     }
 
     static bool Hysteresis(bool held, float value) => held ? value > StickRelease : value > StickPress;

@@ -7,7 +7,7 @@ namespace LaneDash.Engine.Automation;
 
 /// <summary>
 /// A parsed automation script. One command per line: <c>wait SECONDS</c>, <c>press NAME</c>,
-/// <c>until NAME</c>, <c>swipe left|right|up|down</c>, <c>key NAME</c>, <c>shot PATH</c>; <c>#</c> starts a comment.
+/// <c>until NAME</c>, <c>swipe left|right|up|down</c>, <c>key NAME</c>, <c>focus NAME</c>, <c>walk NAME</c>, <c>type TEXT</c>, <c>shot PATH</c>; <c>#</c> starts a comment.
 /// </summary>
 public sealed class Script
 {
@@ -76,6 +76,12 @@ public sealed class Script
             case "rightclick":
                 if (argument.Length > 0) throw new ScriptException(number, $"rightclick takes nothing, got '{Printable.Text(argument)}'");
                 return new RightClickStep(number);
+            case "focus":
+                return new FocusStep(number, Require(number, command, argument, "a control name"));
+            case "walk":
+                return new WalkStep(number, Require(number, command, argument, "a control name"));
+            case "type":
+                return new TypeStep(number, Require(number, command, argument, "some text"));
             case "shot":
                 return new ShotStep(number, Require(number, command, argument, "a file path"));
             default:

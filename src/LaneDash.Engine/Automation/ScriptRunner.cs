@@ -21,7 +21,11 @@ public sealed class ScriptRunner(Script script, IScriptHost host) : IFrameSystem
 
     const int SecondaryButton = 1;
 
+    /// <summary>How long a focus check waits for the focus to arrive: a screen change takes a frame or two.</summary>
+    public const double FocusTimeoutSeconds = 1.0;
+
     readonly PointerGesture gesture = new();
+    Input.Key? walkKey;
     int index;
     int phase;
     double stepStart;
@@ -55,7 +59,7 @@ public sealed class ScriptRunner(Script script, IScriptHost host) : IFrameSystem
             index++;
             phase = 0;
             // a release and the next press in one frame would let the press move the pointer before the release is seen
-            if (step is PressStep or SwipeStep or KeyStep or RightClickStep) return;
+            if (step is PressStep or SwipeStep or KeyStep or RightClickStep or TypeStep) return;
         }
     }
 
@@ -73,6 +77,15 @@ public sealed class ScriptRunner(Script script, IScriptHost host) : IFrameSystem
             case RightClickStep:
                 input.SetButton(SecondaryButton, phase == 0);
                 return phase > 0;
+            case FocusStep focus:
+                if (runtime.Services.Find<UI.UiEventSystem>()?.Focused is { } focused && focused.Name == focus.ControlName) return true;
+                if (elapsed >= FocusTimeoutSeconds) throw NotFocused(focus, runtime);
+                return false;
+            case WalkStep walk:
+                return Walk(walk, runtime, elapsed);
+            case TypeStep type:
+                input.AddTypedText(type.Text);
+                return true;
             case ShotStep shot:
                 host.Capture(shot.Path);
                 return true;
@@ -108,11 +121,48 @@ public sealed class ScriptRunner(Script script, IScriptHost host) : IFrameSystem
         return false;
     }
 
+    // a key goes down in one frame and up in the next; between, the focus takes its step
+    bool Walk(WalkStep walk, GameRuntime runtime, double elapsed)
+    {
+        var input = runtime.Input;
+        if (walkKey is { } held)
+        {
+            input.SetKey(held, false);
+            walkKey = null;
+            return false;
+        }
+        if (runtime.Services.Find<UI.UiEventSystem>() is not { } ui) throw NotWalked(walk, "there is no interface");
+        if (ui.Focused?.Name == walk.ControlName && ui.ShowFocus) return true;
+        // on the control already with the ring hidden: any arrow shows the ring without moving
+        var way = ui.Focused?.Name == walk.ControlName ? UI.NavDirection.Up : ui.DirectionToward(walk.ControlName);
+        if (elapsed >= PressTimeoutSeconds)
+            throw NotWalked(walk, way is null ? "the keys cannot move the focus there" : $"it did not get there within {PressTimeoutSeconds:0} s");
+        if (way is null) return false;
+        walkKey = way switch
+        {
+            UI.NavDirection.Left => Input.Key.Left,
+            UI.NavDirection.Right => Input.Key.Right,
+            UI.NavDirection.Up => Input.Key.Up,
+            _ => Input.Key.Down,
+        };
+        input.SetKey(walkKey.Value, true);
+        return false;
+    }
+
+    static ScriptException NotWalked(WalkStep step, string why) =>
+        new(step.Line, $"cannot walk the focus to '{Diagnostics.Printable.Text(step.ControlName)}': {why}");
+
     bool Play(SwipeStep swipe, GameRuntime runtime)
     {
         if (phase == 0) gesture.Swipe(swipe.Direction, ScriptSwipe, new Vector2(runtime.Screen.Width, runtime.Screen.Height));
         gesture.Step(runtime.Input, runtime.Time.UnscaledDeltaTime);
         return !gesture.IsBusy;
+    }
+
+    static ScriptException NotFocused(FocusStep step, GameRuntime runtime)
+    {
+        string now = runtime.Services.Find<UI.UiEventSystem>()?.Focused?.Name is { } name ? $"'{Diagnostics.Printable.Text(name)}'" : "nothing";
+        return new(step.Line, $"'{Diagnostics.Printable.Text(step.ControlName)}' does not have focus ({now} has)");
     }
 
     // the name comes from the script file: cut and made printable before it reaches the terminal

@@ -22,6 +22,14 @@ public sealed record KeyStep(int Line, Key Key) : ScriptStep(Line);
 
 /// <summary>Presses and releases the secondary (right) mouse button where the pointer is.</summary>
 public sealed record RightClickStep(int Line) : ScriptStep(Line);
+/// <summary>Checks that the control on the scene object of this name has the keyboard focus (waiting a moment for it).</summary>
+public sealed record FocusStep(int Line, string ControlName) : ScriptStep(Line);
+
+/// <summary>Presses arrow keys, one step of the focus at a time as the keys really move it, until this control has focus.</summary>
+public sealed record WalkStep(int Line, string ControlName) : ScriptStep(Line);
+
+/// <summary>Types text, as a keyboard does into the field being edited.</summary>
+public sealed record TypeStep(int Line, string Text) : ScriptStep(Line);
 
 /// <summary>Saves a PNG of the window.</summary>
 public sealed record ShotStep(int Line, string Path) : ScriptStep(Line);

@@ -73,6 +73,14 @@ public sealed class InputState
 
     public void AddTypedText(string text) => TypedText += text;
 
+    /// <summary>A gamepad button was pressed or its stick pushed this frame (the host says so; keys it maps stay keys).</summary>
+    public bool GamepadUsed { get; private set; }
+
+    public void NoteGamepadUsed() => GamepadUsed = true;
+
+    /// <summary>Whether any key went down this frame.</summary>
+    public bool AnyKeyDown => keysDown.Count > 0;
+
     /// <summary>Mouse wheel notches turned this frame: positive away from the user.</summary>
     public float ScrollWheel { get; private set; }
 
@@ -87,5 +95,6 @@ public sealed class InputState
         keysUp.Clear();
         TypedText = "";
         ScrollWheel = 0f;
+        GamepadUsed = false;
     }
 }

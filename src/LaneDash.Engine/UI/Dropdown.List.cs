@@ -31,7 +31,63 @@ public sealed partial class Dropdown
         var scroll = (ScrollRect)list.AddComponent(new ScrollRect { Axis = ScrollAxis.Vertical, Content = contentRect, Viewport = listRect });
         for (int i = 0; i < Options.Count; i++) AddRow(content, i, rowHeight);
         scroll.ScrollPosition = value * rowHeight - (listHeight - rowHeight) / 2f;
+        highlighted = value;
     }
+
+    /// <summary>The row keys have moved to in the open list (the chosen one when it opens).</summary>
+    public int Highlighted => highlighted;
+
+    /// <summary>Moves the keys' row in the open list, stopping at the ends, and keeps it in view.</summary>
+    public void MoveHighlight(int by) => Highlight(Math.Clamp(highlighted + by, 0, Math.Max(0, Options.Count - 1)));
+
+    /// <summary>Chooses the keys' row and closes the list.</summary>
+    public void ChooseHighlighted()
+    {
+        if (IsExpanded) Choose(highlighted);
+    }
+
+    /// <summary>
+    /// Typing in the open list: letters typed within a second of each other spell the start of an option's text;
+    /// the same letter again goes on to the next option that starts with it.
+    /// </summary>
+    public void TypeToFind(string typed)
+    {
+        if (!IsExpanded || Options.Count == 0 || typed.Length == 0) return;
+        double now = Runtime.Time.UnscaledTime;
+        searchPrefix = now - lastTyped <= SearchPause ? searchPrefix + typed : typed;
+        lastTyped = now;
+        bool sameLetter = searchPrefix.All(c => char.ToUpperInvariant(c) == char.ToUpperInvariant(searchPrefix[0]));
+        string wanted = sameLetter ? searchPrefix[..1] : searchPrefix;
+        int start = sameLetter && searchPrefix.Length > 1 || sameLetter && StartsWith(highlighted, wanted) ? highlighted + 1 : highlighted;
+        for (int k = 0; k < Options.Count; k++)
+        {
+            int i = (start + k) % Options.Count;
+            if (!StartsWith(i, wanted)) continue;
+            Highlight(i);
+            return;
+        }
+    }
+
+    internal void Highlight(int index)
+    {
+        if (list is null || index < 0 || index >= Options.Count) return;
+        highlighted = index;
+        var content = list.Transform.Find("Content");
+        if (content is null) return;
+        for (int i = 0; i < content.ChildCount; i++)
+            if (content.GetChild(i).SceneObject.GetComponent<Image>() is { } row)
+                row.Color = i == index ? SelectedItemColor : ItemColor;
+        if (index < content.ChildCount && list.GetComponent<ScrollRect>() is { } scroll)
+            scroll.ScrollIntoView(RectTransform.Of(content.GetChild(index).SceneObject));
+    }
+
+    /// <summary>The open list's row the keys are on, which the focus ring goes round while the list is open.</summary>
+    internal Graphic? HighlightedRow =>
+        list?.Transform.Find("Content") is { } content && highlighted < content.ChildCount
+            ? content.GetChild(highlighted).SceneObject.GetComponent<Image>()
+            : null;
+
+    bool StartsWith(int index, string prefix) => Options[index].Text.StartsWith(prefix, StringComparison.OrdinalIgnoreCase);
 
     public void Hide()
     {

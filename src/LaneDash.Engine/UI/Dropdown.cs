@@ -15,6 +15,10 @@ public sealed partial class Dropdown : Selectable, IPointerClickHandler
     Image? captionImage;
     SceneObject? list;
     SceneObject? blocker;
+    int highlighted;
+    string searchPrefix = "";
+    double lastTyped = double.NegativeInfinity;
+    const double SearchPause = 1.0;
 
     public List<DropdownOption> Options { get; private set; } = [];
 

@@ -9,6 +9,7 @@ namespace LaneDash.Engine.UI;
 public sealed class InputField : Selectable, IPointerClickHandler
 {
     string text = "";
+    int keyEditFrame = -1;
     Text? textComponent;
     Text? placeholder;
 
@@ -57,6 +58,14 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     public void OnPointerClick(PointerEvent e) => IsFocused = true;
 
+    /// <summary>Starts an edit from the keyboard: the keys of this frame (the one that brought the focus here) are not typed.</summary>
+    internal void BeginEditFromKeys()
+    {
+        if (!IsInteractable()) return;
+        IsFocused = true;
+        keyEditFrame = Runtime.Time.FrameCount;
+    }
+
     /// <summary>Ends the edit now, as Enter does.</summary>
     public void DeactivateInputField()
     {
@@ -79,6 +88,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
             DeactivateInputField();
             return;
         }
+        if (Runtime.Time.FrameCount == keyEditFrame) return;
         var input = Runtime.Input;
         string edited = text;
         if (input.GetKeyDown(Key.Backspace) && edited.Length > 0) edited = edited[..^1];

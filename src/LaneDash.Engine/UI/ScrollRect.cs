@@ -73,6 +73,30 @@ public sealed class ScrollRect : Component, IDragHandler, IPointerDownHandler
         }
     }
 
+    /// <summary>Scrolls the least that shows <paramref name="item"/> (a rectangle inside the content) whole; with paging, to its page.</summary>
+    public void ScrollIntoView(RectTransform item)
+    {
+        if (Content is null || IsDragging) return;
+        var view = ViewRect.GetCanvasRect();
+        var content = Content.GetCanvasRect();
+        var r = item.GetCanvasRect();
+        // the item's span measured from the content's start, which scrolling does not change
+        bool across = Axis == ScrollAxis.Horizontal;
+        float from = across ? r.XMin - content.XMin : content.YMax - r.YMax;
+        float length = across ? r.Width : r.Height;
+        float viewLength = across ? view.Width : view.Height;
+        float position = target ?? ScrollPosition;
+        if (from >= position - 0.5f && from + length <= position + viewLength + 0.5f) return;
+        if (Paging && PageLength > 0f)
+        {
+            GoToPage((int)MathF.Floor((from + length / 2f) / PageLength));
+            return;
+        }
+        GoTo(from < position ? from : from + length - viewLength);
+    }
+
+    void GoTo(float position) => target = Math.Clamp(position, 0f, MaxScroll);
+
     public void OnPointerDown(PointerEvent e) => target = null;
 
     public void OnBeginDrag(PointerEvent e)

@@ -14,6 +14,12 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Whether keys and the gamepad can move focus here; off for controls the game answers to keys itself.</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>Whether the focus outline is drawn around this control when it has focus (off for an invisible tap area).</summary>
+    public bool DrawsFocus { get; set; } = true;
+
     public SelectionTransition Transition { get; set; } = SelectionTransition.ColorTint;
 
     public Color NormalColor { get; set; } = Color.White;

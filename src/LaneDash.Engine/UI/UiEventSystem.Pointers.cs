@@ -68,9 +68,14 @@ public sealed partial class UiEventSystem
         e.PressPosition = at;
         e.Delta = Vector2.Zero;
         var hit = drawList.Raycast(at);
+        PointerPresses++;
         state.Begin(PressTargetOf(hit), DragTargetOf(hit));
         Select(state.Press is Selectable s && IsUsable(s) ? s : null);
-        if (state.Press is Selectable pressed && IsUsable(pressed)) pressed.IsPressed = true;
+        if (state.Press is Selectable pressed && IsUsable(pressed))
+        {
+            pressed.IsPressed = true;
+            FocusFromPointer(pressed);
+        }
         Dispatch(state.Press, PointerCall.Down, e);
     }
 

@@ -24,6 +24,9 @@ public sealed partial class UiEventSystem : IFrameSystem
     /// <summary>Pixels a press must travel before it becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
 
+    /// <summary>Presses of the mouse or a finger seen so far, over the interface or not.</summary>
+    public int PointerPresses { get; private set; }
+
     /// <summary>Whether the mouse pointer or a touch was over a graphic that stops pointers this frame.</summary>
     public bool IsPointerOverUi { get; private set; }
 
@@ -103,6 +106,7 @@ public sealed partial class UiEventSystem : IFrameSystem
         IsPointerOverUi = over;
         ProcessMouse(input);
         ProcessTouches(input);
+        ProcessNavigation(runtime);
     }
 
     internal void Register(Canvas canvas)

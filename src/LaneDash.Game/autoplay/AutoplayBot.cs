@@ -39,24 +39,32 @@ public sealed partial class AutoplayBot : IFrameSystem
     bool racing;
     bool pickedFlag;
 
-    public AutoplayBot(float skill, int seed)
+    public AutoplayBot(float skill, int seed, BotInput input = BotInput.Pointer)
     {
         Skill = Math.Clamp(skill, 0f, 1f);
+        Input = input;
         driver = new RaceDriver(Skill, new Rng(seed * 7919 + 1));
         menus = new Rng(seed * 104729 + 3);
     }
 
     public float Skill { get; }
 
+    public BotInput Input { get; }
+
     public void BeginFrame(GameRuntime runtime)
     {
         var input = runtime.Input;
+        if (ReleaseKey(input)) return;
         if (gesture.IsBusy)
         {
             gesture.Step(input, runtime.Time.UnscaledDeltaTime);
             return;
         }
-        if (runtime.Services.Find<RunControl>() is { Finished: true }) return;
+        if (runtime.Services.Find<RunControl>() is { Finished: true })
+        {
+            ReportKeys(runtime);
+            return;
+        }
         float dt = runtime.Time.UnscaledDeltaTime;
         var hero = MainScript.Instance?.Player?.GetComponent<PlayerController>();
         if (hero is { allowMove: true } && GameConstants.IsGameStarted)
@@ -100,10 +108,18 @@ public sealed partial class AutoplayBot : IFrameSystem
         }
         waited += dt;
         if (waited < delay) return;
+        if (Input == BotInput.Keys)
+        {
+            // a step of the focus toward the control, or Enter once it is there; the look is not repeated between steps
+            if (!PressByKeys(runtime, name)) return;
+        }
+        else
+        {
+            gesture.Press(point);
+            gesture.Step(runtime.Input, runtime.Time.UnscaledDeltaTime);
+        }
         waitingFor = null;
         if (name == rosterChoice) rosterChoice = null;
-        gesture.Press(point);
-        gesture.Step(runtime.Input, runtime.Time.UnscaledDeltaTime);
     }
 
     // The name screen, as a player fills it: tap the field, type a name, open the country list, pick a flag, confirm.
@@ -126,6 +142,14 @@ public sealed partial class AutoplayBot : IFrameSystem
             // the list opens on the current choice; the next row is in view
             int pick = (countries.Value + 1) % countries.Options.Count;
             string row = $"Item {pick}: {countries.Options[pick].Text}";
+            if (Input == BotInput.Keys)
+            {
+                // the open list answers the arrows: down to the next country, then Enter
+                if (countries.Highlighted != pick) TapKey(runtime.Input, Engine.Input.Key.Down);
+                else TapKey(runtime.Input, Engine.Input.Key.Enter);
+                pickedFlag = countries.Highlighted == pick;
+                return true;
+            }
             if (ui.PressPoint(row) is { } at) PressAfterLooking(runtime, row, at, StartDelay, dt);
             else countries.Hide();
             pickedFlag = true;
@@ -158,6 +182,17 @@ public sealed partial class AutoplayBot : IFrameSystem
             : TrackShape.RoadTop;
         if (driver.Decide(view, track, dt, groundY) is { } command)
         {
+            if (Input == BotInput.Keys)
+            {
+                TapKey(runtime.Input, command switch
+                {
+                    Engine.Input.SwipeDirection.Left => Engine.Input.Key.Left,
+                    Engine.Input.SwipeDirection.Right => Engine.Input.Key.Right,
+                    Engine.Input.SwipeDirection.Up => Engine.Input.Key.Up,
+                    _ => Engine.Input.Key.Down,
+                });
+                return;
+            }
             gesture.Swipe(command, SwipeShape, new Vector2(runtime.Screen.Width, runtime.Screen.Height));
             gesture.Step(runtime.Input, runtime.Time.UnscaledDeltaTime);
         }

@@ -50,6 +50,8 @@ public sealed class PlayerSelection : Component
     {
         if (ScrollSnap is null) return;
         var input = Runtime.Input;
+        // walking the focus across the characters turns the pages already
+        if (ScrollSnap.Content is { } pages && UiEventSystem.Of(Runtime).FocusMovedWithin(pages.Transform)) return;
         if (input.GetKeyDown(Key.Left) || input.ScrollWheel > 0f) ScrollSnap.GoToPage(ScrollSnap.CurrentPage - 1);
         else if (input.GetKeyDown(Key.Right) || input.ScrollWheel < 0f) ScrollSnap.GoToPage(ScrollSnap.CurrentPage + 1);
     }

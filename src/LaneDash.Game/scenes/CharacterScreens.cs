@@ -106,6 +106,7 @@ sealed class CharacterScreens
         var title = UiKit.Label(screen, "Title", "CHARACTERS", 96f, Top, new Vector2(0f, -110f), new Vector2(760f, 130f), Palette.Banner);
         title.OutlineWidth = 8f;
         UiKit.IconButton(screen, RosterClose, IconGlyphs.Close, new Vector2(0f, 1f), new Vector2(100f, -110f), 120f, () => CloseRoster(main, screen));
+        UiKit.Back(screen, () => CloseRoster(main, screen));
         CoinPurse(screen, new Vector2(1f, 1f), new Vector2(-190f, -230f));
         var name = UiKit.Label(screen, "CharacterName", "", 64f, Top, new Vector2(0f, -840f), new Vector2(900f, 90f));
 

@@ -135,6 +135,7 @@ static class HomeScreens
         UiKit.IconButton(drawer, PrivacyButton, IconGlyphs.Privacy, Centre, new Vector2(0f, -70f), 118f, () => home.PrivacyPolicyBtn(1));
         StyleSwitch(drawer, new Vector2(0f, -210f));
         home.SettingsPanel = drawer;
+        UiKit.Back(drawer, home.Settings);
         drawer.SetActive(false);
 
         var promo = UiKit.Picture(screen, "CrossPromo", new Sprite(SpriteShape.RoundedRectangle)
@@ -154,6 +155,7 @@ static class HomeScreens
 
         var play = UiKit.Button(screen, PlayButton, "PLAY", Bottom, new Vector2(0f, 300f), new Vector2(620f, 200f),
             new Color(255, 220, 70), new Color(255, 150, 20), home.MainScreenPlayBtn);
+        DevicePrompt.Under(play, "to play");
         play.SceneObject.AddComponent<PulseScale>().Amount = 0.04f;
     }
 
@@ -168,6 +170,11 @@ static class HomeScreens
             new Color(140, 200, 255), new Color(60, 120, 230), home.PrivacyPoslicyLink);
         UiKit.Button(card, PrivacyAccept, "ACCEPT", Bottom, new Vector2(0f, 150f), new Vector2(560f, 160f),
             new Color(120, 240, 110), new Color(30, 180, 70), () => home.PrivacyPolicyBtn(0));
+        // once accepted, the notice opened again from the settings can be left; the first time it must be answered
+        UiKit.Back(screen, () =>
+        {
+            if (!GameConstants.PrivacyPolicy) home.PrivacyPolicyBtn(0);
+        });
         screen.SetActive(false);
         return screen;
     }
@@ -207,6 +214,7 @@ static class HomeScreens
         entry.EnterBtn = UiKit.Button(card, NameOk, "OK", Bottom, new Vector2(0f, 150f), new Vector2(480f, 160f),
             new Color(120, 240, 110), new Color(30, 180, 70), entry.OnEnter).SceneObject;
         entry.cross = UiKit.IconButton(card, NameClose, IconGlyphs.Close, TopRight, new Vector2(-64f, -64f), 104f, entry.OnCross).SceneObject;
+        UiKit.Back(screen, entry.OnCross);
         screen.SetActive(false);
         return screen;
     }
@@ -232,6 +240,7 @@ static class HomeScreens
         UiKit.Button(card, RateNow, "RATE", Bottom, new Vector2(0f, 140f), new Vector2(480f, 150f),
             new Color(255, 220, 70), new Color(255, 150, 20), rate.RateUsButton);
         UiKit.IconButton(card, RateClose, IconGlyphs.Close, TopRight, new Vector2(-64f, -64f), 104f, () => home.Rate(0));
+        UiKit.Back(screen, () => home.Rate(0));
         screen.SetActive(false);
         return screen;
     }

@@ -62,8 +62,10 @@ static class LeaderBoardScreen
         UiKit.Label(collect.SceneObject, "Plus", "+" + LeaderBoardRules.TrophiesPerWin, 56f, new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(110f, 80f));
         collect.SceneObject.AddComponent<PulseScale>().Amount = 0.04f;
         controller.CollectBtn = collect.SceneObject;
-        controller.continueBtn = UiKit.Button(screen, Continue, "CONTINUE", Bottom, new Vector2(0f, 250f), new Vector2(620f, 190f),
-            new Color(120, 240, 110), new Color(30, 180, 70), controller.Continue).SceneObject;
+        var next = UiKit.Button(screen, Continue, "CONTINUE", Bottom, new Vector2(0f, 250f), new Vector2(620f, 190f),
+            new Color(120, 240, 110), new Color(30, 180, 70), controller.Continue);
+        DevicePrompt.Under(next, "to continue");
+        controller.continueBtn = next.SceneObject;
 
         (controller.LevelUp, controller.levelUptext) = LevelUp(screen, controller);
         return screen;

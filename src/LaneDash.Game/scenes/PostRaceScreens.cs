@@ -67,6 +67,8 @@ static class PostRaceScreens
         chest.SceneObject.AddComponent<PulseScale>().Amount = 0.05f;
         var home = UiKit.Button(screen, FinishContinue, "CONTINUE", Bottom, new Vector2(0f, 330f), new Vector2(620f, 190f),
             new Color(120, 240, 110), new Color(30, 180, 70), control.Continue);
+        // the unlock bar sits right under this button
+        DevicePrompt.Inside(home, "to continue");
         control.DoubbleCoins = doubling;
         control.WatchVideo = keysVideo;
         control.OpenChest = chest.SceneObject;
@@ -85,8 +87,9 @@ static class PostRaceScreens
         RewardCard(screen, economy, counter, 200f, out var reward);
         control.watchvideo = VideoButton(screen, FailVideo, "2X COINS", new Vector2(0f, 640f), new Color(255, 120, 200), new Color(200, 50, 160),
             reward.DoubbleYourReward);
-        UiKit.Button(screen, FailContinue, "CONTINUE", Bottom, new Vector2(0f, 330f), new Vector2(620f, 190f),
+        var next = UiKit.Button(screen, FailContinue, "CONTINUE", Bottom, new Vector2(0f, 330f), new Vector2(620f, 190f),
             new Color(255, 190, 70), new Color(240, 110, 30), control.Continue);
+        DevicePrompt.Under(next, "to continue");
         return screen;
     }
 

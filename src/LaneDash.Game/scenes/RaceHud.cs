@@ -45,16 +45,27 @@ sealed class RaceHud
         var levelNo = UiKit.Label(screen, "LevelNo", "", 52f, top, new Vector2(0f, -95f), new Vector2(700f, 80f));
 
         var pause = UiKit.IconButton(screen, "PauseBtn", IconGlyphs.Pause, new Vector2(1f, 1f), new Vector2(-95f, -110f), 120f, main.PauseGame);
+        // in the race the keys steer and Escape pauses: focus never sits on this
+        pause.Navigable = false;
 
         var play = UiKit.Place(screen, RaceScreens.PlayButton, new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(1080f, 1000f));
         play.AddComponent<Image>().Color = Color.Clear;
         var playButton = play.AddComponent<Button>();
         playButton.Transition = SelectionTransition.None;
+        // the whole lower screen is the tap area: Enter presses it, but a ring round it would only clutter
+        playButton.DrawsFocus = false;
         playButton.OnClick.AddListener(main.TapToPlay);
         var prompt = UiKit.Place(play, "Prompt", new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(800f, 260f));
         prompt.AddComponent<PulseScale>();
-        UiKit.Label(prompt, "Caption", "TAP TO PLAY", 96f, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(800f, 130f), Palette.Banner);
-        UiKit.Label(prompt, "Hint", "swipe to steer, jump and slide", 40f, new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(800f, 60f));
+        var caption = UiKit.Label(prompt, "Caption", "TAP TO PLAY", 96f, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(800f, 130f), Palette.Banner);
+        var steerHint = UiKit.Label(prompt, "Hint", "swipe to steer, jump and slide", 40f, new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(800f, 60f));
+        caption.BestFit = true;
+        caption.BestFitMaxSize = 96f;
+        var captionPrompt = caption.SceneObject.AddComponent<DevicePrompt>();
+        (captionPrompt.Label, captionPrompt.PointerText, captionPrompt.KeyboardText, captionPrompt.GamepadText) = (caption, "TAP TO PLAY", "ENTER TO PLAY", "A TO PLAY");
+        var hintPrompt = steerHint.SceneObject.AddComponent<DevicePrompt>();
+        (hintPrompt.Label, hintPrompt.PointerText, hintPrompt.KeyboardText, hintPrompt.GamepadText) =
+            (steerHint, "swipe to steer, jump and slide", "arrows or W A S D to steer, jump and slide", "d-pad or stick to steer, jump and slide");
 
         var statement = UiKit.Place(screen, "Statement", new Vector2(0.5f, 0.5f), new Vector2(60f, 0f), new Vector2(900f, 170f));
         var pop = statement.AddComponent<StatementPop>();

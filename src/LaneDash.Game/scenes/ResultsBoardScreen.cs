@@ -54,8 +54,9 @@ static class ResultsBoardScreen
         // the template stays outside the rows' container, which the board empties at every showing
         controller.SampleObj = Row(screen);
 
-        UiKit.Button(screen, Continue, "CONTINUE", Bottom, new Vector2(0f, 250f), new Vector2(620f, 190f),
+        var next = UiKit.Button(screen, Continue, "CONTINUE", Bottom, new Vector2(0f, 250f), new Vector2(620f, 190f),
             new Color(120, 240, 110), new Color(30, 180, 70), controller.ContinueBtnPress);
+        DevicePrompt.Under(next, "to continue");
         return screen;
     }
 

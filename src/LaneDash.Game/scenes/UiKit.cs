@@ -30,6 +30,9 @@ static class UiKit
         panel.AddComponent<PanelControl>();
     }
 
+    /// <summary>What Escape or the gamepad's back button does while focus is on this screen or panel.</summary>
+    public static void Back(SceneObject screen, Action back) => screen.AddComponent<BackAction>().OnBack.AddListener(back);
+
     /// <summary>A rectangle filling its parent.</summary>
     public static SceneObject Fill(SceneObject parent, string name)
     {

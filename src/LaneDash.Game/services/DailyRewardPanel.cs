@@ -49,6 +49,7 @@ public sealed class DailyRewardPanel : Component
             new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(700f, 150f));
         UiKit.Label(ribbon.SceneObject, "Title", "DAILY REWARD", 76f, Centre, new Vector2(0f, 4f), new Vector2(680f, 130f));
         UiKit.IconButton(card, CloseName, IconGlyphs.Close, new Vector2(1f, 1f), new Vector2(-64f, -64f), 104f, () => panel.SetActive(false));
+        UiKit.Back(panel, () => panel.SetActive(false));
         for (int i = 0; i < 7; i++) tiles.Add(BuildTile(i));
         status = UiKit.Label(card, "Status", "", 50f, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(860f, 90f), new Color(255, 240, 140));
         claim = UiKit.Button(card, ClaimName, "CLAIM", new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(560f, 170f),

@@ -86,6 +86,7 @@ sealed class UiRenderer : IDisposable
         Painter2D.Begin();
         for (int i = 0; i < items.Count; i++) DrawItem(items[i], screenHeight);
         Painter2D.End();
+        FocusOutline.Draw(runtime, ui, items, screenHeight);
     }
 
     void DrawItem(in UiDrawItem item, int screenHeight)
