@@ -34,6 +34,8 @@ public sealed partial class UiEventSystem
     /// <summary>Whether to draw the focus outline: after a key moved or pressed, until the pointer moves.</summary>
     public bool ShowFocus { get; private set; }
 
+    int spaceClaims;
+
     /// <summary>The graphic the focus ring goes round: the focused control's, or the keys' row of its open list.</summary>
     public Graphic? FocusGraphic => Focused is Dropdown { IsExpanded: true } open ? open.HighlightedRow ?? open.TargetGraphic : Focused?.TargetGraphic;
 
@@ -175,9 +177,21 @@ public sealed partial class UiEventSystem
         if (editing is null) ProcessSubmit(input);
     }
 
+    /// <summary>
+    /// A screen part that gives Space a meaning of its own takes it from the focus while it is shown; Enter still
+    /// presses. Every claim is released once.
+    /// </summary>
+    public void ClaimSpace() => spaceClaims++;
+
+    public void ReleaseSpace() => spaceClaims = Math.Max(0, spaceClaims - 1);
+
+    bool SubmitDown(InputState input) => input.GetKeyDown(Key.Enter) || spaceClaims == 0 && input.GetKeyDown(Key.Space);
+
+    bool SubmitHeld(InputState input) => input.GetKey(Key.Enter) || spaceClaims == 0 && input.GetKey(Key.Space);
+
     void ProcessSubmit(InputState input)
     {
-        bool down = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
+        bool down = SubmitDown(input);
         if (down && Focused is { } target && keyPressed is null)
         {
             ShowFocus = true;
@@ -185,7 +199,7 @@ public sealed partial class UiEventSystem
             target.IsPressed = true;
         }
         if (keyPressed is not { } pressed) return;
-        bool stillHeld = input.GetKey(Key.Enter) || input.GetKey(Key.Space);
+        bool stillHeld = SubmitHeld(input);
         if (stillHeld && pressed == Focused && IsUsable(pressed)) return;
         pressed.IsPressed = false;
         keyPressed = null;
@@ -234,7 +248,7 @@ public sealed partial class UiEventSystem
             open.Hide();
             return;
         }
-        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))
+        if (SubmitDown(input))
         {
             open.ChooseHighlighted();
             return;

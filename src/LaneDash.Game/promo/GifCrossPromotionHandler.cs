@@ -66,9 +66,17 @@ public sealed partial class GifCrossPromotionHandler : Component
         StartPresenting();
     }
 
+    // Space shows another app here, so it does not also press the focused control under the panel
     protected override void OnEnable()
     {
-        if (flag && !SplashLoadCrossPromotion) StartCoroutine(setupVideo());
+        if (SplashLoadCrossPromotion) return;
+        UiEventSystem.Of(Runtime).ClaimSpace();
+        if (flag) StartCoroutine(setupVideo());
+    }
+
+    protected override void OnDisable()
+    {
+        if (!SplashLoadCrossPromotion) UiEventSystem.Of(Runtime).ReleaseSpace();
     }
 
     protected override void Update()
