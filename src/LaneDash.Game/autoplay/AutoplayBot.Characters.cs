@@ -58,6 +58,8 @@ public sealed partial class AutoplayBot
             return outOfKeys;
         }
         outOfKeys = null;
+        // out of keys with the video used up: only leaving is left
+        if (GameConstants.Keys <= 0 && ui.PressPoint(CharacterScreens.LootContinue) is not null) return CharacterScreens.LootContinue;
         for (int c = 0; c < 12; c++)
         {
             string name = CharacterScreens.ChestPrefix + c;

@@ -48,6 +48,9 @@ public sealed partial class AutoplayBot : IFrameSystem
 
     public float Skill { get; }
 
+    /// <summary>Touches nothing while set, so whatever screen is up stays up.</summary>
+    public bool HandsOff { get; set; }
+
     public void BeginFrame(GameRuntime runtime)
     {
         var input = runtime.Input;
@@ -56,7 +59,7 @@ public sealed partial class AutoplayBot : IFrameSystem
             gesture.Step(input, runtime.Time.UnscaledDeltaTime);
             return;
         }
-        if (runtime.Services.Find<RunControl>() is { Finished: true }) return;
+        if (HandsOff || runtime.Services.Find<RunControl>() is { Finished: true }) return;
         float dt = runtime.Time.UnscaledDeltaTime;
         var hero = MainScript.Instance?.Player?.GetComponent<PlayerController>();
         if (hero is { allowMove: true } && GameConstants.IsGameStarted)

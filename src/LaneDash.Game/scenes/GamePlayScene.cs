@@ -69,6 +69,8 @@ public static class GamePlayScene
         PostRaceScreens.Build(runtime, main, content, positions);
         // the unlock bar stands on the finish screen; the home's characters button opens the roster
         home.PlayerSelectionScreen = CharacterScreens.Build(runtime, content, main, cameras.MainCamera, main.FinishScreen!).RosterScreen;
+        ScreenMarks.Place(main, home);
+        AdPlacements.Place(main, home);
         var stall = raceSide.AddComponent<RaceStallWatch>();
         stall.Main = main;
         stall.Hint = screens.Hud.DodgeHint;
