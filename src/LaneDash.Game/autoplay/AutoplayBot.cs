@@ -85,6 +85,11 @@ public sealed partial class AutoplayBot : IFrameSystem
             PressAfterLooking(runtime, character, at, CharacterDelay, dt);
             return;
         }
+        if (DoublingControl(runtime, ui) is { } doubling && ui.PressPoint(doubling) is { } video)
+        {
+            PressAfterLooking(runtime, doubling, video, DoublingDelay, dt);
+            return;
+        }
         foreach (var (name, delay) in Controls)
             if (ui.PressPoint(name) is { } point)
             {
