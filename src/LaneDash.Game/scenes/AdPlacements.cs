@@ -20,6 +20,8 @@ static class AdPlacements
             var banner = screen.AddComponent<ShowBanner>();
             banner.panelEnable = ShowBanner.bannerTypeE.Show;
             banner.panelDisable = ShowBanner.bannerTypeE.Hide;
+            // the home may be up already, enabled before its placement was configured
+            if (banner.IsActiveAndEnabled) banner.Banner();
         }
     }
 

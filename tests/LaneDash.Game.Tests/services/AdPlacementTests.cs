@@ -143,9 +143,9 @@ public sealed class AdPlacementTests : GameTest
         game.Tick(1);
 
         button.OnClick.Invoke();
+        Assert.Equal(AdsManager.NoNetworkToast, toasts.Current);
         game.TickSeconds(10f);
 
-        Assert.Equal(AdsManager.NoNetworkToast, toasts.Current);
         Assert.Null(AdsManager.Instance!.Callback);
         Assert.Null(ads.Showing);
         Assert.Equal(0, rewards);
