@@ -7,6 +7,8 @@ public sealed partial class AutoplayBot
 {
     const float DoublingDelay = 1.5f;
 
+    static readonly string[] DoublingButtons = [PostRaceScreens.DoubleCoins, PostRaceScreens.FailVideo];
+
     // the showing of the finish or fail screen the bot last decided about, and what it decided
     int videoShowing = -1;
     bool wantDoubling;
@@ -27,7 +29,7 @@ public sealed partial class AutoplayBot
     // Now and then the bot watches the video that doubles the race coins, once per showing of the screen.
     string? DoublingControl(GameRuntime runtime, UiEventSystem ui)
     {
-        foreach (string name in (string[])[PostRaceScreens.DoubleCoins, PostRaceScreens.FailVideo])
+        foreach (string name in DoublingButtons)
         {
             if (ui.PressPoint(name) is null) continue;
             int showing = ScreenTracker.Of(runtime).Changes;
