@@ -18,6 +18,8 @@ public sealed partial class AutoplayBot
     string? rosterChoice;
     // decided once each time the keys run out, so the bot does not waver between the two controls
     string? outOfKeys;
+    string? chestChoice;
+    readonly List<string> closedChests = [];
 
     // The first control of the character screens that is up for pressing, or null to leave it to the race controls.
     string? CharacterControl(UiEventSystem ui)
@@ -58,12 +60,18 @@ public sealed partial class AutoplayBot
             return outOfKeys;
         }
         outOfKeys = null;
+        // out of keys with the video used up: only leaving is left
+        if (GameConstants.Keys <= 0 && ui.PressPoint(CharacterScreens.LootContinue) is not null) return CharacterScreens.LootContinue;
+        // the chests look alike: a player picks any closed one, not the one that holds the character
+        if (chestChoice is not null && ui.PressPoint(chestChoice) is not null) return chestChoice;
+        closedChests.Clear();
         for (int c = 0; c < 12; c++)
         {
             string name = CharacterScreens.ChestPrefix + c;
-            if (ui.PressPoint(name) is not null) return name;
+            if (ui.PressPoint(name) is not null) closedChests.Add(name);
         }
-        return null;
+        chestChoice = closedChests.Count > 0 ? closedChests[menus.Range(0, closedChests.Count)] : null;
+        return chestChoice;
     }
 
     string? RosterControl(UiEventSystem ui, PlayerSelection roster)

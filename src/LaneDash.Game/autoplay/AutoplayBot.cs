@@ -51,6 +51,9 @@ public sealed partial class AutoplayBot : IFrameSystem
 
     public BotInput Input { get; }
 
+    /// <summary>Touches nothing while set, so whatever screen is up stays up.</summary>
+    public bool HandsOff { get; set; }
+
     public void BeginFrame(GameRuntime runtime)
     {
         var input = runtime.Input;
@@ -60,6 +63,7 @@ public sealed partial class AutoplayBot : IFrameSystem
             gesture.Step(input, runtime.Time.UnscaledDeltaTime);
             return;
         }
+        if (HandsOff) return;
         if (runtime.Services.Find<RunControl>() is { Finished: true })
         {
             ReportKeys(runtime);
@@ -88,6 +92,11 @@ public sealed partial class AutoplayBot : IFrameSystem
         if (CharacterControl(ui) is { } character && ui.PressPoint(character) is { } at)
         {
             PressAfterLooking(runtime, character, at, CharacterDelay, dt);
+            return;
+        }
+        if (DoublingControl(runtime, ui) is { } doubling && ui.PressPoint(doubling) is { } video)
+        {
+            PressAfterLooking(runtime, doubling, video, DoublingDelay, dt);
             return;
         }
         foreach (var (name, delay) in Controls)

@@ -246,6 +246,7 @@ public sealed partial class MainScript : Component
     {
         GameConstants.Coins += ammount;
         DoubbleReward.recentReward = ammount;
+        DoubbleReward.grants++;
     }
 
     LevelData? CurrentLevel =>

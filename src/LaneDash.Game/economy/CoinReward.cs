@@ -50,7 +50,9 @@ public sealed class CoinReward : Component
     void Grant()
     {
         pending = false;
-        GameConstants.Coins += reward;
+        // through the race controller, so the last-reward panel offers these coins
+        if (MainScript.Instance is { IsAlive: true } main) main.AddCoins(reward);
+        else GameConstants.Coins += reward;
     }
 
     public void DoubbleYourReward()

@@ -10,7 +10,7 @@ namespace LaneDash.Game;
 /// drawn by the unlock bar's weights when the screen is shown; the others hold coins. Out of keys with chests left,
 /// a rewarded video gives three more, or the player leaves.
 /// </summary>
-public sealed class LootControl : Component, IRewardedCallback
+public sealed class LootControl : Component
 {
     const float EnableDelay = 2f;
 
@@ -173,11 +173,4 @@ public sealed class LootControl : Component, IRewardedCallback
         Log.Info(left + ": Buttons Left");
         return left;
     }
-
-    /// <summary>The "more keys" button asks the ads integration for a rewarded video on this screen's behalf.</summary>
-    public void WatchForKeys() => AdsManager.Instance?.RequestRewarded(this);
-
-    public void RewardCallBack() => GetRewardKeys();
-
-    public void RewardFail() { }
 }

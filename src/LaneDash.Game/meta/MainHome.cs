@@ -54,9 +54,6 @@ public sealed class MainHome : Component
     public Text? RemainingDays;
     public SearchingPlayer? Search;
 
-    /// <summary>The store's app details page; the app's identifier is added as the query value "id".</summary>
-    public string StorePage = "https://play.google.com/store/apps/details";
-
     /// <summary>Opens the roster; the roster's own screen sets it, nothing happens without one.</summary>
     public Action<int>? OpenRoster;
 
@@ -238,18 +235,13 @@ public sealed class MainHome : Component
         PrivacyPolicyScreen?.SetActive(false);
     }
 
-    public void PrivacyPoslicyLink()
-    {
-        string link = AdsManager.Instance?.PrivacyPolicyLink ?? "";
-        if (link.Length > 0) Runtime.Services.Find<IUrlOpener>()?.Open(link);
-    }
+    public void PrivacyPoslicyLink() => OpenLink(AdsCalls.GetPrivacyPolicyLink());
 
-    /// <summary>The store page of this app, or null when the identifier or the page is unknown.</summary>
-    public string? StoreAddress()
+    public void MoreApps() => OpenLink(AdsCalls.GetMoreAppsLink());
+
+    internal void OpenLink(string link)
     {
-        string? id = Runtime.Services.Find<IAppInfo>()?.ApplicationId;
-        if (string.IsNullOrEmpty(id) || StorePage.Length == 0) return null;
-        return StorePage + "?id=" + Uri.EscapeDataString(id);
+        if (link.Length > 0) Runtime.Services.Find<IUrlOpener>()?.Open(link);
     }
 
     public void OpenRewardPanel() => rewardpanel?.Open();

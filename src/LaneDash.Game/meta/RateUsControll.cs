@@ -22,7 +22,8 @@ public sealed class RateUsControll : Component
     {
         GameConstants.IsRated = true;
         var home = Home ?? MainHome.Instance;
-        if (home?.StoreAddress() is { } address) Runtime.Services.Find<IUrlOpener>()?.Open(address);
+        string address = AdsCalls.GetRateUsLink();
+        if (address.Length > 0) Runtime.Services.Find<IUrlOpener>()?.Open(address);
         home?.Rate(0);
     }
 }

@@ -63,7 +63,11 @@ sealed class CharacterScreens
         main.LootScreen = lootScreen;
         var bar = BuildBar(runtime, content, finishScreen, mainCamera);
         // the rewarded videos of these screens need the ads integration; a second one would remove itself
-        if (AdsManager.Instance is null) AdsManager.Create(runtime);
+        if (AdsManager.Instance is null)
+        {
+            var links = GameLinks.Of(runtime);
+            AdsManager.Create(runtime, links.PrivacyPolicy, links.MoreApps);
+        }
         return new CharacterScreens { RosterScreen = rosterScreen, Roster = selection, LootScreen = lootScreen, Loot = loot, Bar = bar };
     }
 
@@ -170,7 +174,12 @@ sealed class CharacterScreens
         UiKit.Picture(buy.SceneObject, "CoinIcon", Coin(), Center, new Vector2(-80f, -32f), new Vector2(50f));
         UiKit.Label(buy.SceneObject, "Price", content.Economy.coinsToUnlock.ToString(CultureInfo.InvariantCulture), 46f, Center, new Vector2(30f, -30f), new Vector2(200f, 60f));
         var video = UiKit.Button(panel, VideoUnlockButton, "FREE", Bottom, new Vector2(245f, 110f), new Vector2(460f, 150f),
-            new Color(120, 240, 110), new Color(30, 180, 70), () => AdsManager.Instance?.RequestRewarded(new RewardedUnlock(main)));
+            new Color(120, 240, 110), new Color(30, 180, 70), () => { });
+        RewardedVideo(video, () =>
+        {
+            main.unlockCharacter();
+            main.playerSelection?.ShowRoster();
+        });
         RectTransform.Of(video.SceneObject.Transform.GetChild(0).SceneObject).AnchoredPosition = new Vector2(40f, 4f);
         UiKit.Picture(video.SceneObject, "VideoIcon", Sprite.Icon(IconGlyphs.Video, Color.White), new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(80f));
 
@@ -203,16 +212,11 @@ sealed class CharacterScreens
         GameConstants.ShowCharacterSelection = false;
     }
 
-    /// <summary>The rewarded video of the roster: a random unlock once the video was watched to the end.</summary>
-    sealed class RewardedUnlock(MainScript main) : IRewardedCallback
+    // A button that plays a rewarded video and grants through its completion only.
+    static void RewardedVideo(Button button, Action reward)
     {
-        public void RewardCallBack()
-        {
-            main.unlockCharacter();
-            main.playerSelection?.ShowRoster();
-        }
-
-        public void RewardFail() { }
+        button.OnClick.RemoveAllListeners();
+        button.SceneObject.AddComponent<ShowRewarded>().OnVideoComplete.AddListener(reward);
     }
 
     static (SceneObject, LootControl) BuildLoot(GameRuntime runtime, GameContent content, MainScript main, SceneObject canvas, SceneObject mainCamera)
@@ -284,7 +288,8 @@ sealed class CharacterScreens
         }
 
         var more = UiKit.Button(screen, MoreKeysButton, "3 KEYS", Bottom, new Vector2(0f, 330f), new Vector2(560f, 160f),
-            new Color(120, 240, 110), new Color(30, 180, 70), loot.WatchForKeys);
+            new Color(120, 240, 110), new Color(30, 180, 70), () => { });
+        RewardedVideo(more, loot.GetRewardKeys);
         RectTransform.Of(more.SceneObject.Transform.GetChild(0).SceneObject).AnchoredPosition = new Vector2(45f, 4f);
         UiKit.Picture(more.SceneObject, "VideoIcon", Sprite.Icon(IconGlyphs.Video, Color.White), new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(80f));
         var leave = UiKit.Button(screen, LootContinue, "NO THANKS", Bottom, new Vector2(0f, 150f), new Vector2(440f, 120f),

@@ -70,6 +70,8 @@ public static class GamePlayScene
         // the unlock bar stands on the finish screen; the home's characters button opens the roster
         home.PlayerSelectionScreen = CharacterScreens.Build(runtime, content, main, cameras.MainCamera, main.FinishScreen!).RosterScreen;
         EffectsDressing.Build(runtime, main, home);
+        ScreenMarks.Place(main, home);
+        AdPlacements.Place(main, home);
         var stall = raceSide.AddComponent<RaceStallWatch>();
         stall.Main = main;
         stall.Hint = screens.Hud.DodgeHint;

@@ -55,6 +55,7 @@ static class PostRaceScreens
 
         var doubling = VideoButton(screen, DoubleCoins, "2X COINS", new Vector2(0f, 700f), new Color(255, 120, 200), new Color(200, 50, 160),
             reward.DoubbleYourReward);
+        DoubledTotal(screen, new Vector2(0f, 805f));
         var keysVideo = VideoButton(screen, KeysVideo, "GET KEYS", new Vector2(0f, 520f), new Color(120, 200, 255), new Color(40, 120, 230),
             control.GetRewardKeys);
         var chest = UiKit.Button(screen, OpenChest, "OPEN CHEST", Bottom, new Vector2(0f, 330f), new Vector2(680f, 200f),
@@ -87,6 +88,7 @@ static class PostRaceScreens
         RewardCard(screen, economy, counter, 200f, out var reward);
         control.watchvideo = VideoButton(screen, FailVideo, "2X COINS", new Vector2(0f, 640f), new Color(255, 120, 200), new Color(200, 50, 160),
             reward.DoubbleYourReward);
+        DoubledTotal(screen, new Vector2(0f, 745f));
         var next = UiKit.Button(screen, FailContinue, "CONTINUE", Bottom, new Vector2(0f, 330f), new Vector2(620f, 190f),
             new Color(255, 190, 70), new Color(240, 110, 30), control.Continue);
         DevicePrompt.Under(next, "to continue");
@@ -181,15 +183,26 @@ static class PostRaceScreens
     internal static SceneObject VideoButton(SceneObject screen, string name, string caption, Vector2 at, Color top, Color bottom, Action reward)
     {
         var button = UiKit.Button(screen, name, caption, Bottom, at, new Vector2(440f, 150f), top, bottom, () => { });
-        var video = button.SceneObject.AddComponent<RewardedButton>();
+        // the video component takes the clicks from its first start
         button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(video.ShowRewarded);
-        video.OnVideoComplete.AddListener(reward);
+        button.SceneObject.AddComponent<ShowRewarded>().OnVideoComplete.AddListener(reward);
         var caption0 = button.SceneObject.Transform.Children[^1].SceneObject.GetComponent<Text>()!;
         caption0.FontSize = 56f;
         RectTransform.Of(caption0.SceneObject).AnchoredPosition = new Vector2(40f, 4f);
         UiKit.Picture(button.SceneObject, "VideoIcon", Sprite.Icon(IconGlyphs.Video, Color.White), new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(80f));
         return button.SceneObject;
+    }
+
+    /// <summary>The last-reward panel over the doubling button: what the doubling comes to, once the race coins have landed.</summary>
+    static DoubbleReward DoubledTotal(SceneObject screen, Vector2 at)
+    {
+        var panel = UiKit.Place(screen, "DoubbleRewardPanel", Bottom, at, new Vector2(440f, 60f));
+        var total = panel.AddComponent<DoubbleReward>();
+        var offer = UiKit.Place(panel, "Offer", Center, Vector2.Zero, new Vector2(440f, 60f));
+        UiKit.Picture(offer, "CoinIcon", CoinSprite(), new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(50f));
+        total.coinsText = UiKit.Label(offer, "CoinsText", "", 44f, Center, new Vector2(30f, 0f), new Vector2(340f, 60f), Gold);
+        total.Offer = offer;
+        return total;
     }
 
     internal static Sprite CoinSprite() => new(SpriteShape.Coin) { Fill = Gold, Outline = UiKit.Ink, OutlineWidth = 4f };

@@ -72,12 +72,13 @@ public sealed class AdsManager : Component
         Runtime.DontDestroyOnLoad(SceneObject);
         ads = Runtime.Services.Find<IAds>();
         if (ads is null) Log.Warn("ads: no ad service, ads are off");
+        // hidden until a placement shows it, which may happen before the first frame
+        ads?.HideBanner();
     }
 
     protected override void Start()
     {
         if (Instance != this || ads is null) return;
-        ads.HideBanner();
         LoadInterstitial();
         LoadRewarded();
     }

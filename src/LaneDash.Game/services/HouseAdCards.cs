@@ -71,7 +71,7 @@ public sealed class HouseAdCards : Component
         dim.Color = Dim;
         BuildInterstitial(root);
         BuildRewarded(root);
-        BuildBanner(root);
+        BuildBanner(BannerCanvas());
         Sync();
     }
 
@@ -231,6 +231,17 @@ public sealed class HouseAdCards : Component
         collectButton = UiKit.Button(rewarded, CollectName, c.Action, Bottom, new Vector2(0f, 220f), new Vector2(580f, 170f),
             new Color(120, 240, 110), new Color(40, 170, 60), CloseIfAllowed).SceneObject;
         UiKit.IconButton(rewarded, CloseName, IconGlyphs.Close, new Vector2(1f, 1f), new Vector2(-80f, -80f), 112f, CloseIfAllowed);
+    }
+
+    // The banner keeps the scale of the portrait screens it sits under, so in a wide window it stays below their
+    // bottom controls rather than growing over them.
+    SceneObject BannerCanvas()
+    {
+        var root = UiKit.Fill(SceneObject, "House Banner");
+        var bannerCanvas = root.AddComponent<Canvas>();
+        bannerCanvas.ScaleMode = CanvasScaleMode.Shrink;
+        bannerCanvas.SortOrder = SortOrder;
+        return root;
     }
 
     void BuildBanner(SceneObject root)

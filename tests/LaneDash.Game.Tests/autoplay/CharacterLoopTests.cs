@@ -22,10 +22,14 @@ public sealed class CharacterLoopTests
 
         bool[] Flags() => [.. Enumerable.Range(0, roster).Select(PlayerSelection.StoredUnlocked)];
         var flags = Flags();
-        int coins = GameConstants.Coins, purchases = 0, chestPayouts = 0, characterUnlocks = 0;
+        int coins = GameConstants.Coins, purchases = 0, chestPayouts = 0, characterUnlocks = 0, chestShowings = 0;
+        bool lootUp = false;
         while (!run.Control.Finished)
         {
             run.Step();
+            bool lootNow = run.Main.LootScreen!.ActiveSelf;
+            if (lootNow && !lootUp) chestShowings++;
+            lootUp = lootNow;
             var nowFlags = Flags();
             int nowCoins = GameConstants.Coins;
             Assert.InRange(GameConstants.Keys, 0, 4);
@@ -51,7 +55,9 @@ public sealed class CharacterLoopTests
         Assert.True(purchases >= 1, "the bot never bought a character with the coins it held");
         // ten wins give three chest showings of three keys each (more after a video); a key may open the character
         Assert.InRange(chestPayouts, 6, 3 * (CharacterScreensRigSize.Chests - 1));
-        Assert.True(characterUnlocks >= 2, $"only {characterUnlocks} chest or bar unlocks in ten wins");
+        // a chest showing holds one character and the bar needs more than ten wins: about one unlock in ten wins
+        Assert.True(characterUnlocks >= 1, $"no chest or bar unlock in ten wins");
+        Assert.True(characterUnlocks <= chestShowings, $"{characterUnlocks} chest or bar unlocks from {chestShowings} chest showings");
         var stored = run.Game.ReopenStore();
         Assert.Equal(GameConstants.Coins, stored.GetInt("Coins", -1));
         Assert.Equal(flags, Enumerable.Range(0, roster).Select(i => stored.GetInt("Player" + i, 0) == 1));

@@ -14,7 +14,7 @@ public sealed class IdleRaceTests
         var lastHomeAt = -1.0;
         var hintShows = 0;
         var hintWasUp = false;
-        while (!run.Control.Finished)
+        while (!run.Control.RacesEnded)
         {
             run.Step();
             if (MainScript.Instance is not { } main || !GameConstants.IsGameStarted) continue;

@@ -9,7 +9,7 @@ public sealed class RaceDigestTests
 {
     const int Seed = 3, Races = 2;
     const float Skill = 0.7f;
-    const string PinnedDigest = "D97209A9B83951B8D2C94A2E6312F8E99985465D735A35B9E328DB62C01610FC";
+    const string PinnedDigest = "1DDF2D21F8D83BC80B476A0AFB7E572F47AB62E898124C530B9DF70709657658";
 
     static (string Digest, string[] Lines, int SoundsPlayed, float StoredSound) Play(bool mute)
     {

@@ -67,11 +67,11 @@ sealed class RaceRun : IDisposable
 
     public int Frames { get; private set; }
 
-    /// <summary>Runs until the asked-for races are done; fails if a race never ends.</summary>
+    /// <summary>Runs until the asked-for races have ended (the last one's screens just shown); fails if a race never ends.</summary>
     public RaceRun Play()
     {
         int limit = maxFramesPerRace * (Control.RacesToRun ?? 1);
-        while (!Control.Finished)
+        while (!Control.RacesEnded)
         {
             if (Frames >= limit) throw new Xunit.Sdk.XunitException($"the races did not end within {limit} frames ({Recorder.Records.Count} done)");
             Step();

@@ -75,8 +75,9 @@ public sealed class SteadyAllocationTests
                 run.Main.PauseGame();
                 break;
             case Screen.Finish or Screen.Fail:
-                // the bot stops touching anything once its races are counted, so the result screen stays up
+                // the bot lets go once the race is over, so the result screen stays up
                 run.Play();
+                run.Runtime.Services.Get<AutoplayBot>().HandsOff = true;
                 break;
         }
         Assert.True(IsShown(screen), $"{screen} is not shown");

@@ -5,7 +5,7 @@ namespace LaneDash.Game.Tests.Autoplay;
 /// <summary>Whole races played headless by the bot through the pointer, in the real game scene.</summary>
 public sealed class WholeRaceTests
 {
-    static readonly string[] ReportKeys = ["race", "stage", "layout", "place", "runners", "won", "seconds", "coins", "keys", "trophies", "arena"];
+    static readonly string[] ReportKeys = ["race", "stage", "layout", "place", "runners", "won", "seconds", "coins", "keys", "trophies", "arena", "character", "screens"];
 
     [Fact]
     public void A_race_runs_from_the_start_control_to_the_completion_and_reports_one_line()
@@ -93,8 +93,8 @@ public sealed class WholeRaceTests
             var (before, after) = (records[i - 1], records[i]);
             Assert.Equal(before.Won ? before.Stage + 1 : before.Stage, after.Stage);
             // a win with enough keys opens the chest, and the bot leaves it only with every key spent
-            int carried = before.Won && before.Keys >= FinishControll.ChestKeys ? 0 : before.Keys;
-            Assert.Equal(after.Won ? Math.Min(carried + 1, 4) : carried, after.Keys);
+            int won = Math.Min(before.Keys + 1, 4);
+            Assert.Equal(after.Won ? won >= FinishControll.ChestKeys ? 0 : won : before.Keys, after.Keys);
         }
         Assert.Equal(records[^1].Won ? records[^1].Stage : records[^1].Stage - 1, GameConstants.ActualLevelId);
     }

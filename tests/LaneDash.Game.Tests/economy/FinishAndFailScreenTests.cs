@@ -53,7 +53,7 @@ public sealed class FinishAndFailScreenTests : GameTest
         Assert.False(Finish.OpenChest!.ActiveSelf);
 
         // the video button's completion is what grants the keys
-        Finish.WatchVideo!.GetComponent<RewardedButton>()!.RewardCallBack();
+        Finish.WatchVideo!.GetComponent<ShowRewarded>()!.RewardCallBack();
 
         Assert.Equal(4, GameConstants.Keys);
         Assert.Equal(4, game.ReopenStore().GetInt("Keys", -1));
@@ -165,7 +165,7 @@ public sealed class FinishAndFailScreenTests : GameTest
         var reward = RewardOn(Main.FinishScreen!);
         game.TickSeconds(watchedAfter);
 
-        Finish.DoubbleCoins!.GetComponent<RewardedButton>()!.RewardCallBack();
+        Finish.DoubbleCoins!.GetComponent<ShowRewarded>()!.RewardCallBack();
         game.TickSeconds(3f);
 
         Assert.True(reward.reward > 0);

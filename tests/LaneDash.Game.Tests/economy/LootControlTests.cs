@@ -87,7 +87,7 @@ public sealed class LootControlTests : GameTest
         game.TickSeconds(1f);
         Assert.All(Loot.Keys, k => Assert.False(k!.ActiveSelf));
 
-        Loot.RewardCallBack();
+        Loot.GetMoreKeys!.GetComponent<ShowRewarded>()!.RewardCallBack();
 
         Assert.Equal(3, GameConstants.Keys);
         Assert.All(Loot.Keys, k => Assert.True(k!.ActiveSelf && k.Transform.LocalScale == System.Numerics.Vector3.One));

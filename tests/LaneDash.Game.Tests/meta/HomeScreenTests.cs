@@ -313,11 +313,21 @@ public sealed class HomeScreenTests : IDisposable
         Press("Star3");
         var rate = Home.RateUs!.GetComponent<RateUsControll>()!;
         Assert.Equal([true, true, true, false, false], rate.Stars.Select(s => s.ActiveSelf));
-        Assert.Equal("https://play.google.com/store/apps/details?id=dev.lanedash.game", Home.StoreAddress());
+        Assert.Equal("https://store.lanedash.example/apps/details?id=dev.lanedash.game", AdsCalls.GetRateUsLink());
         Press(HomeScreens.RateNow);
-        Assert.Equal(["https://play.google.com/store/apps/details?id=dev.lanedash.game"], opened);
+        Assert.Equal(["https://store.lanedash.example/apps/details?id=dev.lanedash.game"], opened);
         Assert.Equal(1, run.Game.ReopenStore().GetInt("IsRated", 0));
         Assert.True(Shown(Home.MainScreen));
+    }
+
+    [Fact]
+    public void The_privacy_notice_opens_the_configured_policy_address()
+    {
+        var opened = new List<string>();
+        run.Runtime.Services.Set<IUrlOpener>(new Opener(opened));
+        Press(HomeScreens.PrivacyLink);
+        Assert.Equal([GameLinks.Default.PrivacyPolicy], opened);
+        Assert.True(Shown(Home.PrivacyPolicyScreen));
     }
 
     sealed class Opener(List<string> opened) : IUrlOpener
