@@ -43,8 +43,9 @@ public sealed class KeysOnlyRunTests : IDisposable
         var races = result.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToList();
         Assert.Equal(4, races.Count);
         Assert.All(races, r => Assert.True(r.GetProperty("won").GetBoolean()));
-        // three wins fill the keys; the chest after the third spends them, so the fourth win leaves one
-        Assert.Equal(3, races[2].GetProperty("keys").GetInt32());
+        // three wins fill the keys and the chest of the third loop spends them, so the fourth win leaves one
+        Assert.Contains("chest", races[2].GetProperty("screens").EnumerateArray().Select(e => e.GetString()));
+        Assert.Equal(0, races[2].GetProperty("keys").GetInt32());
         Assert.Equal(1, races[3].GetProperty("keys").GetInt32());
         Assert.True(races[3].GetProperty("trophies").GetInt32() > races[1].GetProperty("trophies").GetInt32());
         Assert.Matches(@"autoplay: keys only, [1-9]\d* keys pressed, 0 pointer presses", result.Stderr);

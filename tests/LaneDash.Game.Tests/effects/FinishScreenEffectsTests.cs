@@ -31,7 +31,7 @@ public sealed class FinishScreenEffectsTests
             foreach (var b in manager.listPerEatCoins)
                 if (b.GetComponent<EffectPlayer>()!.IsPlaying) bursts.Add(b);
             foreach (var s in manager.listPerSpawnCoins)
-                if (s.GetComponentInChildren<ParticleSystem>()!.IsPlaying) shimmers.Add(s);
+                if (s.GetComponentInChildren<ParticleSystem>(includeInactive: true)!.IsPlaying) shimmers.Add(s);
         }
 
         Assert.InRange(cardAt, 0.3f, 0.5f);
