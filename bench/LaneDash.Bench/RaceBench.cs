@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using LaneDash.Engine.Core;
 using LaneDash.Engine.Scenes;
 using LaneDash.Game;
 
@@ -33,6 +34,9 @@ static class RaceBench
 
     static void Measure(string dataDir)
     {
+        // as the game's host does at its start
+        if (Environment.GetEnvironmentVariable("LANEDASH_NO_WARMUP") is null)
+            CodeWarmUp.Start(typeof(GameRuntime).Assembly, typeof(GameSetup).Assembly, typeof(Jitter2.World).Assembly);
         using var runtime = BenchRun.NewRuntime();
         GameSetup.Configure(runtime, new GameOptions { Headless = true, Autoplay = true, Races = Races, Seed = 1, DataDir = dataDir });
         var control = runtime.Services.Get<RunControl>();

@@ -117,12 +117,17 @@ static class Program
             return Failed;
         }
         var loop = new FrameLoop(runtime, options, runner, shots);
+        if (options.Headless) WarmUpCode();
         if (options.Headless) return SetUp(runtime, options) ?? HeadlessHost.Run(runtime, loop, options.Fps, stop);
         // the game sets itself up on a worker while the window opens: both are mostly waiting (on the X server, on the
         // JIT), and the window touches the game only once the set-up is done
         var setUp = Task.Run(() => SetUp(runtime, options));
         return new WindowHost(runtime, loop, options.ResolvedDataDir, shots, options.Fps).Run(setUp, stop);
     }
+
+    /// <summary>Compiles the game's code in the background, before the first race needs it (a window does so after its first frame).</summary>
+    internal static void WarmUpCode() =>
+        CodeWarmUp.Start(typeof(GameRuntime).Assembly, typeof(GameSetup).Assembly, typeof(Jitter2.World).Assembly, typeof(Program).Assembly);
 
     /// <summary>Configures the game; an exit code when that fails, else null.</summary>
     static int? SetUp(GameRuntime runtime, GameOptions options)

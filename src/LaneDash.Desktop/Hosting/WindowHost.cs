@@ -72,6 +72,8 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
                 // the bot does not read the keyboard, but the person watching it may still want fullscreen
                 if (fullscreenKeys.Take() || (loop.DrivesInput && !loop.HasScript && FullscreenKeyPressed())) Raylib.ToggleBorderlessWindowed();
                 renderer.Draw(runtime, shots);
+                // compiling in the background from the start would slow the first frame: it shares the compiler's locks
+                if (loop.Frames == 1) Program.WarmUpCode();
                 startup.FrameShown();
                 frameTimes?.Mark();
                 end = loop.CheckEnd();
