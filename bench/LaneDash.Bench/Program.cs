@@ -9,7 +9,8 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["sound"] = SoundBench.Run,
     ["soak"] = SoakBench.Run,
     ["download"] = DownloadBench.Run,
-    ["startup"] = StartupBench.Run,
+    ["startup"] = StartupWindowBench.Run,
+    ["startup-headless"] = StartupBench.Run,
     ["window"] = WindowBench.Run,
     ["video"] = VideoBench.Run,
 };
@@ -24,7 +25,7 @@ if (args.Length == 2 && args[0].TrimStart('-').Equals("sound", StringComparison.
 
 var chosen = args.Select(a => a.TrimStart('-')).ToList();
 // all: the figures of the performance targets, as name value unit lines
-if (chosen.Remove("all")) chosen.AddRange(["race", "window"]);
+if (chosen.Remove("all")) chosen.AddRange(["race", "window", "startup"]);
 if (chosen.Count == 0) chosen.AddRange(benchmarks.Keys.Except(longRuns));
 foreach (var name in chosen)
 {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using LaneDash.Engine.Core;
 using LaneDash.Engine.Scenes;
 using LaneDash.Game;
 
@@ -33,6 +34,9 @@ static class RaceBench
 
     static void Measure(string dataDir)
     {
+        // as the game's host does at its start
+        if (Environment.GetEnvironmentVariable("LANEDASH_NO_WARMUP") is null)
+            CodeWarmUp.Start(typeof(GameRuntime).Assembly, typeof(GameSetup).Assembly, typeof(Jitter2.World).Assembly);
         using var runtime = BenchRun.NewRuntime();
         GameSetup.Configure(runtime, new GameOptions { Headless = true, Autoplay = true, Races = Races, Seed = 1, DataDir = dataDir });
         var control = runtime.Services.Get<RunControl>();
@@ -44,10 +48,15 @@ static class RaceBench
         var bytes = new long[MaxFrames];
         var race = new int[MaxFrames];
         var fullCollections = new int[Races + 1];
+        // menu frames that open, close or pop something (components created, enabled, disabled), and the frame after
+        // (colliders made in one frame join the physics in the next): the screen changed, so they are counted apart
+        var changed = new bool[MaxFrames];
+        bool changedBefore = false;
         int frames = 0;
         while (!control.Finished && frames < MaxFrames)
         {
             loaded = false;
+            long lifecycle = runtime.LifecycleCalls;
             int fullBefore = GC.CollectionCount(2);
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
@@ -58,6 +67,9 @@ static class RaceBench
             // a race number for race frames, -1 for menus, -2 for frames that built a scene (loads are not steady frames)
             race[frames] = racing ? Math.Min(control.RacesFinished, Races) : loaded || frames < WarmFrames ? -2 : -1;
             if (racing) fullCollections[race[frames]] += GC.CollectionCount(2) - fullBefore;
+            bool changes = runtime.LifecycleCalls != lifecycle;
+            changed[frames] = changes || changedBefore;
+            changedBefore = changes;
             frames++;
         }
         if (!control.Finished) Console.Error.WriteLine($"race: stopped at the {MaxFrames}-frame limit after {control.RacesFinished} races");
@@ -78,7 +90,11 @@ static class RaceBench
         // the first race shows each side-bar line for the first time; from the second on a race frame is steady
         Stats.Print("race.alloc", PerFrame(i => race[i] >= 1), "B/frame");
         Stats.Print("race.first.alloc", PerFrame(i => race[i] == 0), "B/frame");
-        Stats.Print("menus.alloc", PerFrame(i => race[i] == -1), "B/frame");
+        Stats.Print("menus.alloc", PerFrame(i => race[i] == -1 && !changed[i]), "B/frame");
+        // what opening and closing screens costs, for the record: building a layout or a results board makes objects
+        Stats.Print("menus.change.alloc", PerFrame(i => race[i] == -1 && changed[i]), "B/frame");
+        Stats.Print("menus.change.frames", Enumerable.Range(0, frames).Count(i => race[i] == -1 && changed[i]), "frames");
+        Stats.Print("menus.frames", Enumerable.Range(0, frames).Count(i => race[i] == -1), "frames");
         Stats.Print("race.gc.blocking", fullCollections.Sum() / (double)Math.Max(1, control.RacesFinished), "per race");
     }
 

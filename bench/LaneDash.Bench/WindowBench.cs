@@ -68,7 +68,7 @@ static class WindowBench
     }
 
     /// <summary>The game's Release build in this checkout, found by walking up to the solution, unless LANEDASH_BENCH_GAME names one.</summary>
-    static string? FindGame()
+    internal static string? FindGame()
     {
         // another build of the game, to compare with
         if (Environment.GetEnvironmentVariable("LANEDASH_BENCH_GAME") is { Length: > 0 } other) return File.Exists(other) ? other : null;
@@ -82,7 +82,7 @@ static class WindowBench
     }
 
     /// <summary>An Xvfb on a free display number, for as long as the benchmark runs; null when a display is set.</summary>
-    sealed class OwnDisplay : IDisposable
+    internal sealed class OwnDisplay : IDisposable
     {
         Process? server;
 

@@ -108,8 +108,34 @@ static class Program
         if (!options.Headless) NativeLog.Install();
         try
         {
+            // the sound device opens here, on the thread that opens the window
             HostServices.Register(runtime, options, shots);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"cannot start: {e.Message}");
+            return Failed;
+        }
+        var loop = new FrameLoop(runtime, options, runner, shots);
+        if (options.Headless) WarmUpCode();
+        if (options.Headless) return SetUp(runtime, options) ?? HeadlessHost.Run(runtime, loop, options.Fps, stop);
+        // the game sets itself up on a worker while the window opens: both are mostly waiting (on the X server, on the
+        // JIT), and the window touches the game only once the set-up is done
+        var setUp = Task.Run(() => SetUp(runtime, options));
+        return new WindowHost(runtime, loop, options.ResolvedDataDir, shots, options.Fps).Run(setUp, stop);
+    }
+
+    /// <summary>Compiles the game's code in the background, before the first race needs it (a window does so after its first frame).</summary>
+    internal static void WarmUpCode() =>
+        CodeWarmUp.Start(typeof(GameRuntime).Assembly, typeof(GameSetup).Assembly, typeof(Jitter2.World).Assembly, typeof(Program).Assembly);
+
+    /// <summary>Configures the game; an exit code when that fails, else null.</summary>
+    static int? SetUp(GameRuntime runtime, GameOptions options)
+    {
+        try
+        {
             GameSetup.Configure(runtime, options, DemoScene.Definitions);
+            return null;
         }
         catch (BadOptionException e)
         {
@@ -121,9 +147,5 @@ static class Program
             Log.Error($"cannot start: {e.Message}");
             return Failed;
         }
-        var loop = new FrameLoop(runtime, options, runner, shots);
-        return options.Headless
-            ? HeadlessHost.Run(runtime, loop, options.Fps, stop)
-            : new WindowHost(runtime, loop, options.ResolvedDataDir, shots, options.Fps).Run(stop);
     }
 }

@@ -17,7 +17,8 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
     readonly DeviceInput devices = new();
     WindowSettings windowed = WindowSettings.Default;
 
-    public int Run(CancellationToken stop)
+    /// <param name="setUp">the game's set-up, running while the window opens: an exit code if it failed, else null</param>
+    public int Run(Task<int?> setUp, CancellationToken stop)
     {
         var settings = WindowSettings.Load(settingsDirectory);
         windowed = settings;
@@ -26,10 +27,17 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
         Raylib.SetConfigFlags(multisample ? flags | ConfigFlags.Msaa4xHint : flags);
         FontSet.StartPreparing();
         Raylib.InitWindow(settings.Width, settings.Height, "LaneDash");
+        // nothing below reads the game before its set-up is over
+        int? failed = setUp.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("LaneDash: cannot open a window (--headless runs without one)");
             return 1;
+        }
+        if (failed is { } code)
+        {
+            Raylib.CloseWindow();
+            return code;
         }
         FitToMonitor(settings);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -64,6 +72,8 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
                 // the bot does not read the keyboard, but the person watching it may still want fullscreen
                 if (fullscreenKeys.Take() || (loop.DrivesInput && !loop.HasScript && FullscreenKeyPressed())) Raylib.ToggleBorderlessWindowed();
                 renderer.Draw(runtime, shots);
+                // compiling in the background from the start would slow the first frame: it shares the compiler's locks
+                if (loop.Frames == 1) Program.WarmUpCode();
                 startup.FrameShown();
                 frameTimes?.Mark();
                 end = loop.CheckEnd();

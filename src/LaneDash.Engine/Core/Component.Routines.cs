@@ -16,6 +16,22 @@ public abstract partial class Component
         return routine;
     }
 
+    /// <summary>
+    /// Starts a routine as <see cref="StartCoroutine(IEnumerator)"/> does, on <paramref name="ended"/> when that is a routine
+    /// of this component that has ended, so that a routine started again and again makes no garbage. The caller gives up
+    /// the old handle: it now stands for the new run.
+    /// </summary>
+    public Routine StartCoroutine(IEnumerator body, Routine? ended)
+    {
+        if (ended is null || ended.Owner != this || ended.IsRunning) return StartCoroutine(body);
+        if (!IsActiveAndEnabled) throw new InvalidOperationException($"Cannot start a routine on inactive {this}.");
+        routines.Remove(ended);
+        ended.Restart(body);
+        routines.Add(ended);
+        Runtime.Routines.Add(ended);
+        return ended;
+    }
+
     /// <summary>Stops a routine this component started; a routine of another component is left alone.</summary>
     public void StopCoroutine(Routine? routine)
     {

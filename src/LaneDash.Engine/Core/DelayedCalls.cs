@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace LaneDash.Engine.Core;
 
@@ -12,6 +13,11 @@ internal sealed class DelayedCalls(GameRuntime runtime)
 
     readonly List<Entry> entries = [];
     readonly List<Entry> due = [];
+    // a call made by name again and again (a jump's short timer) reuses its bound delegate and a spent entry
+    readonly ConditionalWeakTable<Component, Dictionary<string, Action>> bound = [];
+    readonly Stack<Entry> spare = new();
+    readonly List<Entry> spent = [];
+    bool running;
 
     public void Schedule(Component owner, string methodName, float delay, float repeatRate)
     {
@@ -21,7 +27,9 @@ internal sealed class DelayedCalls(GameRuntime runtime)
             Diagnostics.Log.Warn($"Delayed call '{methodName}': no parameterless void method of that name on {owner}.");
             return;
         }
-        Add(owner, methodName, method.CreateDelegate<Action>(owner), delay, repeatRate);
+        var calls = bound.GetOrCreateValue(owner);
+        if (!calls.TryGetValue(methodName, out var call)) calls[methodName] = call = method.CreateDelegate<Action>(owner);
+        Add(owner, methodName, call, delay, repeatRate);
     }
 
     public void Schedule(Component owner, Action action, float delay, float repeatRate) =>
@@ -49,6 +57,7 @@ internal sealed class DelayedCalls(GameRuntime runtime)
     public void RunDue()
     {
         double now = runtime.Time.TimeSinceStart;
+        running = true;
         due.Clear();
         foreach (var e in entries)
             if (e.DueAt <= now + 1e-9) due.Add(e);
@@ -62,15 +71,26 @@ internal sealed class DelayedCalls(GameRuntime runtime)
             catch (Exception x) { runtime.ReportFailure(e.Owner, e.Name, x); }
         }
         due.Clear();
+        running = false;
+        // only now: an entry taken out during the pass may still be in the due list, where it must read as cancelled
+        foreach (var e in spent) spare.Push(e.Clear());
+        spent.Clear();
     }
 
-    void Add(Component owner, string name, Action call, float delay, float repeatRate) =>
-        entries.Add(new Entry(owner, name, call, runtime.Time.TimeSinceStart + Math.Max(0f, delay), repeatRate));
+    void Add(Component owner, string name, Action call, float delay, float repeatRate)
+    {
+        var entry = spare.TryPop(out var old) ? old : new Entry();
+        entry.Set(owner, name, call, runtime.Time.TimeSinceStart + Math.Max(0f, delay), repeatRate);
+        entries.Add(entry);
+    }
 
     void Remove(int index)
     {
-        entries[index].Cancelled = true;
+        var entry = entries[index];
+        entry.Cancelled = true;
         entries.RemoveAt(index);
+        if (running) spent.Add(entry);
+        else spare.Push(entry.Clear());
     }
 
     // Private methods of base classes are not returned for the derived type, so walk the chain.
@@ -84,13 +104,33 @@ internal sealed class DelayedCalls(GameRuntime runtime)
         return null;
     }
 
-    sealed class Entry(Component owner, string name, Action call, double dueAt, float repeatRate)
+    sealed class Entry
     {
-        public Component Owner { get; } = owner;
-        public string Name { get; } = name;
-        public Action Call { get; } = call;
-        public double DueAt { get; set; } = dueAt;
-        public float RepeatRate { get; } = repeatRate;
+        public Component Owner { get; private set; } = null!;
+        public string Name { get; private set; } = "";
+        public Action Call { get; private set; } = Nothing;
+        public double DueAt { get; set; }
+        public float RepeatRate { get; private set; }
         public bool Cancelled { get; set; }
+
+        static void Nothing() { }
+
+        public void Set(Component owner, string name, Action call, double dueAt, float repeatRate)
+        {
+            Owner = owner;
+            Name = name;
+            Call = call;
+            DueAt = dueAt;
+            RepeatRate = repeatRate;
+            Cancelled = false;
+        }
+
+        /// <summary>Lets go of the component and its call while the entry waits to be used again.</summary>
+        public Entry Clear()
+        {
+            Owner = null!;
+            Call = Nothing;
+            return this;
+        }
     }
 }

@@ -48,6 +48,12 @@ public sealed partial class GameRuntime : IDisposable
 
     public int FailureCount { get; private set; }
 
+    /// <summary>
+    /// Components created, enabled, started, disabled or destroyed so far: a frame that moves it changed what is on
+    /// show (a screen opened, a panel popped in), which a steady frame does not.
+    /// </summary>
+    public long LifecycleCalls { get; private set; }
+
     /// <summary>Runs one frame: starts, fixed steps (physics after each), updates, routines, delayed calls, late updates, then deferred work.</summary>
     public void Frame(float unscaledDeltaTime)
     {
@@ -129,6 +135,7 @@ public sealed partial class GameRuntime : IDisposable
 
     internal void Invoke(Component c, ComponentCallback which)
     {
+        if (which is not (ComponentCallback.FixedUpdate or ComponentCallback.Update or ComponentCallback.LateUpdate)) LifecycleCalls++;
         try { c.Call(which); }
         catch (Exception e) { ReportFailure(c, which.ToString(), e); }
     }

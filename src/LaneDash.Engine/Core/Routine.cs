@@ -17,7 +17,7 @@ public sealed class Routine
     public Component Owner { get; }
 
     /// <summary>The enumerator the routine was started with.</summary>
-    public IEnumerator Body { get; }
+    public IEnumerator Body { get; private set; }
 
     public bool IsRunning { get; private set; } = true;
 
@@ -27,7 +27,21 @@ public sealed class Routine
     /// <summary>The frame of the last yield: a routine never resumes in the frame it yielded.</summary>
     internal int YieldFrame;
 
+    /// <summary>In the runner's list of routines to resume, which it leaves at the end of a frame's pass once ended.</summary>
+    internal bool Queued;
+
     internal void Stop() => IsRunning = false;
+
+    /// <summary>Runs <paramref name="body"/> from the start on this ended routine, as a new routine would.</summary>
+    internal void Restart(IEnumerator body)
+    {
+        Body = body;
+        IsRunning = true;
+        Waiting = null;
+        WaitUntilTime = 0;
+        stack.Clear();
+        stack.Push(body);
+    }
 
     /// <summary>Advances until the next wait; false once the routine has finished.</summary>
     internal bool Step(GameRuntime runtime)

@@ -3,15 +3,23 @@ namespace LaneDash.Engine.Core;
 /// <summary>Steps every routine of a runtime once per frame, after the frame updates.</summary>
 internal sealed class RoutineRunner(GameRuntime runtime)
 {
-    static readonly Predicate<Routine> Ended = static r => !r.IsRunning;
-
     readonly List<Routine> active = [];
     readonly List<Routine> snapshot = [];
 
     public void Add(Routine routine)
     {
+        // a restarted routine goes to the back, where a new one would be
+        if (routine.Queued) Dequeue(routine);
         Advance(routine);
-        if (routine.IsRunning) active.Add(routine);
+        if (!routine.IsRunning) return;
+        active.Add(routine);
+        routine.Queued = true;
+    }
+
+    void Dequeue(Routine routine)
+    {
+        active.Remove(routine);
+        routine.Queued = false;
     }
 
     public void ResumeReady()
@@ -28,7 +36,14 @@ internal sealed class RoutineRunner(GameRuntime runtime)
             if (ready) Advance(r);
         }
         snapshot.Clear();
-        active.RemoveAll(Ended);
+        int kept = 0;
+        for (int i = 0; i < active.Count; i++)
+        {
+            var r = active[i];
+            if (r.IsRunning) active[kept++] = r;
+            else r.Queued = false;
+        }
+        active.RemoveRange(kept, active.Count - kept);
     }
 
     void Advance(Routine r)

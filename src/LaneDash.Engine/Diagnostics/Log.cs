@@ -1,3 +1,4 @@
+using System.Globalization;
 using LaneDash.Engine.Files;
 
 namespace LaneDash.Engine.Diagnostics;
@@ -104,25 +105,44 @@ public static class Log
         };
         lock (Gate)
         {
+            // the line is put together in a buffer kept for it: a game that logs as it plays makes no garbage doing so
+            var line = Compose(prefix, message);
             try
             {
-                Console.Error.WriteLine(prefix + message);
+                Console.Error.WriteLine(line[Stamp.Length..]);
             }
             catch (IOException)
             {
                 // a closed or broken stderr: the file and the sinks still get the line
             }
-            WriteToFile(prefix + message);
+            WriteToFile(line);
             foreach (var registration in sinks) registration.Sink(level, message);
         }
     }
 
-    static void WriteToFile(string line)
+    // "yyyy-MM-ddTHH:mm:ss.fffZ ", which only the file's lines carry
+    const string Stamp = "0000-00-00T00:00:00.000Z ";
+    static char[] lineBuffer = new char[256];
+
+    /// <summary>The time stamp, the prefix and the message in the line buffer.</summary>
+    static ReadOnlySpan<char> Compose(string prefix, string message)
+    {
+        int length = Stamp.Length + prefix.Length + message.Length;
+        if (lineBuffer.Length < length) lineBuffer = new char[Math.Max(length, 2 * lineBuffer.Length)];
+        var line = lineBuffer.AsSpan(0, length);
+        DateTime.UtcNow.TryFormat(line, out _, "yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
+        line[Stamp.Length - 1] = ' ';
+        prefix.CopyTo(line[Stamp.Length..]);
+        message.CopyTo(line[(Stamp.Length + prefix.Length)..]);
+        return line;
+    }
+
+    static void WriteToFile(ReadOnlySpan<char> line)
     {
         if (file is null) return;
         try
         {
-            file.WriteLine(DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ") + " " + line);
+            file.WriteLine(line);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
         {

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using LaneDash.Engine.Core;
 
 namespace LaneDash.Engine.Physics;
@@ -8,16 +9,17 @@ public sealed partial class PhysicsWorld
     readonly List<Component> listeners = [];
 
     // Jitter finds pairs in hash order, seeded anew in every process: events go out by kind and collider ids instead.
-    static readonly Comparer<PhysicsEvent> EventOrder = Comparer<PhysicsEvent>.Create((x, y) =>
+    static readonly Comparison<PhysicsEvent> EventOrder = static (x, y) =>
     {
         int byKind = ((int)x.Kind).CompareTo((int)y.Kind);
         if (byKind != 0) return byKind;
         var a = PairKey.Of(x.First.Id, x.Second.Id);
         var b = PairKey.Of(y.First.Id, y.Second.Id);
         return a.Low != b.Low ? a.Low.CompareTo(b.Low) : a.High.CompareTo(b.High);
-    });
+    };
 
-    void SortEventsFrom(int start) => events.Sort(start, events.Count - start, EventOrder);
+    // sorted as a span: List.Sort with a comparer makes a delegate of it on every call
+    void SortEventsFrom(int start) => CollectionsMarshal.AsSpan(events)[start..].Sort(EventOrder);
 
     /// <summary>
     /// Tells both sides of every queued event, after the step and on the main thread. Each handler call is guarded: a failure

@@ -123,9 +123,13 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     /// <summary>The nearest live rigid body on the collider's object or above it.</summary>
     internal static RigidBody? NearestRigidBody(Collider c)
     {
+        // by index: ray filters ask this per candidate, and a foreach over the read-only list boxes its enumerator
         for (var t = c.Transform; t is not null; t = t.Parent)
-            foreach (var comp in t.SceneObject.Components)
-                if (comp is RigidBody { Link: not null } rb) return rb;
+        {
+            var components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is RigidBody { Link: not null } rb) return rb;
+        }
         return null;
     }
 

@@ -167,6 +167,12 @@ public sealed class ParticleSystem : Component
 
     const uint UnplacedSeed = 0x9E3779B9u;
 
+    // the buffer is made when the emitter first comes alive, with its scene, not at its first burst mid-race
+    protected override void Awake()
+    {
+        if (particles.Length < MaxParticles) particles = new Particle[MaxParticles];
+    }
+
     protected override void OnEnable()
     {
         RenderWorld.Of(Runtime).Add(this);

@@ -9,7 +9,54 @@ public sealed class Text : Graphic
     // labels rarely mean to swallow pointers; a button's label still reaches the button when it does
     public Text() => RaycastTarget = false;
 
-    public string Content { get; set; } = "";
+    string content = "";
+    // a text set from characters: kept in a buffer of the label's own and made into a string only when asked for
+    char[] chars = [];
+    int charCount = -1;
+
+    public string Content
+    {
+        get
+        {
+            if (charCount >= 0)
+            {
+                content = new string(chars, 0, charCount);
+                charCount = -1;
+            }
+            return content;
+        }
+        set
+        {
+            content = value ?? "";
+            charCount = -1;
+        }
+    }
+
+    /// <summary>The text as characters; reading it makes no string.</summary>
+    public ReadOnlySpan<char> Chars => charCount >= 0 ? chars.AsSpan(0, charCount) : content;
+
+    /// <summary>
+    /// Sets the text from characters, copied into a buffer the label keeps: a label rewritten many times a second (a
+    /// counter, a standings line) makes no garbage. The same text again changes nothing.
+    /// </summary>
+    public void SetContent(ReadOnlySpan<char> value)
+    {
+        if (Chars.SequenceEqual(value)) return;
+        if (chars.Length < value.Length) chars = new char[Math.Max(value.Length, 2 * chars.Length)];
+        value.CopyTo(chars);
+        charCount = value.Length;
+        content = "";
+    }
+
+    /// <summary>Sets the text to a whole number in invariant digits, then <paramref name="suffix"/>, making no garbage.</summary>
+    public void SetNumber(long value, ReadOnlySpan<char> suffix = default)
+    {
+        Span<char> text = stackalloc char[20 + Math.Min(suffix.Length, 64)];
+        value.TryFormat(text, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        int tail = Math.Min(suffix.Length, text.Length - n);
+        suffix[..tail].CopyTo(text[n..]);
+        SetContent(text[..(n + tail)]);
+    }
 
     public float FontSize { get; set; } = 40f;
 

@@ -124,7 +124,10 @@ public sealed partial class UiEventSystem
         if (Selected == next) return;
         var previous = Selected;
         Selected = next;
-        if (previous is { IsAlive: true }) Guard(previous, "deselect", () => previous.OnDeselect());
+        if (previous is not { IsAlive: true }) return;
+        // guarded here rather than through a closure: a press would make one every time
+        try { previous.OnDeselect(); }
+        catch (Exception ex) { Report(previous, "deselect", ex); }
     }
 
     static void Dispatch(Component? target, PointerCall call, PointerEvent e)

@@ -10,6 +10,9 @@ public sealed partial class AutoplayBot
     const float CharacterDelay = 0.5f;
     const float VideoChance = 0.3f;
     const float RosterChance = 0.25f;
+    // looked for on every menu frame: the names are made once
+    static readonly string[] Prompts = [CharacterScreens.LootPromptOk, CharacterScreens.PromptOk];
+    static readonly string[] ChestNames = [.. Enumerable.Range(0, 12).Select(c => CharacterScreens.ChestPrefix + c)];
 
     readonly Rng menus;
     bool rosterVisitDecided;
@@ -24,7 +27,7 @@ public sealed partial class AutoplayBot
     // The first control of the character screens that is up for pressing, or null to leave it to the race controls.
     string? CharacterControl(UiEventSystem ui)
     {
-        foreach (string prompt in (string[])[CharacterScreens.LootPromptOk, CharacterScreens.PromptOk])
+        foreach (string prompt in Prompts)
             if (ui.PressPoint(prompt) is not null) return prompt;
         if (MainScript.Instance?.LootScreen is { ActiveInHierarchy: true }) return LootControl(ui);
         if (MainScript.Instance?.playerSelection is { IsActiveAndEnabled: true } roster)
@@ -65,11 +68,8 @@ public sealed partial class AutoplayBot
         // the chests look alike: a player picks any closed one, not the one that holds the character
         if (chestChoice is not null && ui.PressPoint(chestChoice) is not null) return chestChoice;
         closedChests.Clear();
-        for (int c = 0; c < 12; c++)
-        {
-            string name = CharacterScreens.ChestPrefix + c;
+        foreach (string name in ChestNames)
             if (ui.PressPoint(name) is not null) closedChests.Add(name);
-        }
         chestChoice = closedChests.Count > 0 ? closedChests[menus.Range(0, closedChests.Count)] : null;
         return chestChoice;
     }

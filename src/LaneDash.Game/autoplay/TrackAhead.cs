@@ -16,7 +16,7 @@ sealed class TrackAhead
         Level = level;
         features.Clear();
         if (level is null) return;
-        features.AddRange(level.GetComponentsInChildren<TrackFeature>());
+        level.GetComponentsInChildren(features);
         features.Sort((a, b) => a.StartZ.CompareTo(b.StartZ));
     }
 

@@ -15,6 +15,7 @@ public sealed partial class EnemyController : RunnerMotion
 {
     const float WinnerStopDelay = 1.5f;
     const float FinalAnimationDelay = 1f;
+    static readonly WaitForSeconds FinalAnimationWait = new(FinalAnimationDelay);
     const int HiddenCrownPlace = 5;
     const float CrashAnimSpeed = 2f;
     const float WreckRadius = 0.01f;
@@ -187,7 +188,7 @@ public sealed partial class EnemyController : RunnerMotion
         yield return new WaitForSeconds(t);
         GetComponent<EnemyMovement>()?.StopEnemy();
         allowMove = false;
-        yield return new WaitForSeconds(FinalAnimationDelay);
+        yield return FinalAnimationWait;
         AnimController?.PlayAnimation(finalAnimation, animSpeed, true);
     }
 }

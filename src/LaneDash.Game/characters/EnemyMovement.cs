@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using LaneDash.Engine.Animation;
 using LaneDash.Engine.Core;
@@ -16,6 +15,9 @@ public sealed class EnemyMovement : RunnerDrive
     // Scale of the gap that adds one unit of speed: ten times the base speed.
     const float CatchUpGapPerSpeed = 10f;
     static readonly Vector3 SlightlyDown = new(0f, -0.05f, 0f);
+    static readonly WaitForSeconds HoldOne = new(1f);
+    static readonly WaitForSeconds HoldInAir = new(0.7f);
+    static readonly WaitForSeconds HoldRacerPad = new(0.5f);
 
     public float NewSpeed;
     public float distance;
@@ -55,11 +57,11 @@ public sealed class EnemyMovement : RunnerDrive
         offset = SlightlyDown;
     }
 
-    public void SpeedBoster() => StartBoost(Boost(1f));
+    public void SpeedBoster() => StartBoost(BoostKind.Pad, HoldOne);
 
-    public void SpeedBosterInAir() => StartBoost(BoostInAir(0.7f));
+    public void SpeedBosterInAir() => StartBoost(BoostKind.InAir, HoldInAir);
 
-    public void SpeedBosterEnemy() => StartBoost(BoostEnemy(0.5f));
+    public void SpeedBosterEnemy() => StartBoost(BoostKind.RacerPad, HoldRacerPad);
 
     public void JumpBooster() => enemyController?.JumpFromHurdle();
 
@@ -75,20 +77,17 @@ public sealed class EnemyMovement : RunnerDrive
     public void SetBaseSpeed() => BaseSpeed = m_Speed;
 
     // Targets are measured from the base speed, so a second pad only renews the first.
-    IEnumerator Boost(float waitTime)
+    private protected override float BeginBoost(BoostKind kind)
     {
-        yield return RampedBoost(BaseSpeed + BoostValue, waitTime);
-    }
-
-    IEnumerator BoostEnemy(float waitTime)
-    {
-        yield return RampedBoost(BaseSpeed + EnemyBooster, waitTime);
-    }
-
-    IEnumerator BoostInAir(float waitTime)
-    {
-        m_Speed = BaseSpeed + BoostValue;
-        yield return new WaitForSeconds(waitTime);
-        yield return RampDown();
+        switch (kind)
+        {
+            case BoostKind.InAir:
+                m_Speed = BaseSpeed + BoostValue;
+                return float.NaN;
+            case BoostKind.RacerPad:
+                return BaseSpeed + EnemyBooster;
+            default:
+                return BaseSpeed + BoostValue;
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using LaneDash.Engine.Animation;
 using LaneDash.Engine.Core;
@@ -18,6 +17,8 @@ public sealed class PlayerMovement : RunnerDrive
     const float RecentStuckSeconds = 2f;
     const float DoubleJumpWindow = 1f;
     static readonly Vector3 StuckLift = new(0f, 1.5f, 0f);
+    static readonly WaitForSeconds HoldOne = new(1f);
+    static readonly WaitForSeconds HoldInAir = new(0.7f);
 
     public float speed;
     public float JumpBoostValue = 15f;
@@ -70,7 +71,7 @@ public sealed class PlayerMovement : RunnerDrive
     {
         Haptics.Pulse(this, HapticPulse.Boost);
         GameConstants.PlayerBoosting = false;
-        StartBoost(Boost(1f));
+        StartBoost(BoostKind.Pad, HoldOne);
     }
 
     public void SpeedBosterInAir()
@@ -79,7 +80,7 @@ public sealed class PlayerMovement : RunnerDrive
         // an air pad straight after a jump pad earns the message, unless the runner was just stuck
         if (DoubbleJump && !resentlyStuck) MainScript.Instance?.ShowStatement();
         GameConstants.PlayerBoosting = false;
-        StartBoost(BoostInAir(0.7f));
+        StartBoost(BoostKind.InAir, HoldInAir);
     }
 
     public void JumpBooster()
@@ -91,33 +92,30 @@ public sealed class PlayerMovement : RunnerDrive
     public void Landing()
     {
         GameConstants.PlayerBoosting = false;
-        StartBoost(JumpBoosterCor(1f));
+        StartBoost(BoostKind.Landing, HoldOne);
     }
 
     public void OnPlayerWin() => m_Speed = 0f;
 
-    // The target is taken when the routine starts, from the speed reached so far.
-    IEnumerator Boost(float waitTime)
+    // The target is taken when the boost starts, from the speed reached so far; the others add to it at once.
+    private protected override float BeginBoost(BoostKind kind)
     {
         GameConstants.PlayerBoosting = true;
-        yield return RampedBoost(m_Speed + BoostValue, waitTime);
+        switch (kind)
+        {
+            case BoostKind.InAir:
+                m_Speed += BoostValue;
+                return float.NaN;
+            case BoostKind.Landing:
+                m_Speed += JumpBoostValue;
+                return float.NaN;
+            default:
+                return m_Speed + BoostValue;
+        }
     }
 
-    IEnumerator BoostInAir(float waitTime)
-    {
-        GameConstants.PlayerBoosting = true;
-        m_Speed += BoostValue;
-        yield return new WaitForSeconds(waitTime);
-        yield return RampDown();
-    }
-
-    IEnumerator JumpBoosterCor(float waitTime)
-    {
-        GameConstants.PlayerBoosting = true;
-        m_Speed += JumpBoostValue;
-        yield return new WaitForSeconds(waitTime);
-        EndBoost();
-    }
+    // the landing boost drops straight back to the base speed after its hold
+    private protected override bool RampsDown(BoostKind kind) => kind != BoostKind.Landing;
 
     private protected override void EndBoost()
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.UI;
@@ -124,6 +123,6 @@ public sealed class PriceBarController : Component
     void SetFill(float fill)
     {
         if (FillBar is not null) FillBar.FillAmount = fill;
-        if (PercentText is not null) PercentText.Content = ((int)(fill * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+        if (PercentText is not null) PercentText.SetNumber((int)(fill * 100f), "%");
     }
 }

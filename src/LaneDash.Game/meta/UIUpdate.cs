@@ -1,4 +1,3 @@
-using System.Globalization;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.UI;
 
@@ -58,6 +57,6 @@ public sealed class UIUpdate : Component
 
     void Show(int value)
     {
-        if (Text is not null) Text.Content = value.ToString(CultureInfo.InvariantCulture);
+        if (Text is not null) Text.SetNumber(value);
     }
 }

@@ -45,7 +45,7 @@ public sealed class PositionBarsController : Component
         var data = _Pdata[index];
         data.pos = i;
         int percent = Math.Clamp(calculatePercent(pos), 0, 100);
-        data.TextToDisplay = SideBarLines.Get(i, percent, knockedOut, name);
+        SideBarLines.Write(data, i, percent, knockedOut, name);
     }
 
     /// <summary>Share of the track covered at z <paramref name="pos"/>, in whole percent (truncated).</summary>
@@ -69,7 +69,7 @@ public sealed class PositionBarsController : Component
         for (int k = 0; k < count; k++)
         {
             // after the frame's ranking pass: the new line shows with the move to its row, in the frame the tags change
-            if (k < BarsText.Length && BarsText[k] is { } label && !ReferenceEquals(label.Content, _Pdata[k].TextToDisplay)) label.Content = _Pdata[k].TextToDisplay;
+            if (k < BarsText.Length && BarsText[k] is { } label) label.SetContent(_Pdata[k].Line);
             Glide(k, rows[k], dt);
         }
     }
@@ -96,7 +96,7 @@ public sealed class PositionBarsController : Component
         bar.Position = Mathx.MoveTowards(bar.Position, target, (gap * GlideRate + GlideSpeed) * dt);
         var label = BarsText[index];
         // a bar with nothing to say yet is not an empty ghost row
-        float seen = label.Content.Length == 0 ? 0f
+        float seen = label.Chars.IsEmpty ? 0f
             : 1f - Math.Clamp((Vector3.Distance(bar.Position, target) - ShownOffset) / (HiddenOffset - ShownOffset), 0f, 1f);
         var alpha = (byte)MathF.Round(seen * 255f);
         label.Color = label.Color with { A = alpha };

@@ -1,28 +1,41 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 
 namespace LaneDash.Game;
 
 /// <summary>
-/// The side-bar lines ("2: 41% Name", "5: OUT Name"), each built the first time it is shown and kept: the ranking pass
-/// asks for a line five times a second per runner, and the same few hundred lines come back race after race.
+/// The side-bar lines ("2: 41% Name", "5: OUT Name"), written into a slot's own buffer: the ranking pass asks for a
+/// line five times a second per runner, and a race shows a few hundred different ones.
 /// </summary>
 static class SideBarLines
 {
-    const int Places = 16;
-    // 0..100 percent, then the knocked-out line
-    const int Columns = 102;
-    static readonly ConcurrentDictionary<string, string?[]> ByName = new(StringComparer.Ordinal);
+    // place, ": ", "100% " or "OUT " around the name
+    const int Frame = 24;
 
-    public static string Get(int place, int percent, bool knockedOut, string name)
+    public static void Write(PositionData slot, int place, int percent, bool knockedOut, string name)
     {
         percent = Math.Clamp(percent, 0, 100);
-        if (place < 0 || place >= Places) return Build(place, percent, knockedOut, name);
-        var table = ByName.GetOrAdd(name, static _ => new string?[Places * Columns]);
-        int slot = place * Columns + (knockedOut ? Columns - 1 : percent);
-        return table[slot] ??= Build(place, percent, knockedOut, name);
+        Span<char> buffer = name.Length <= 200 ? stackalloc char[Frame + 200] : new char[Frame + name.Length];
+        int n = Format(buffer, place, percent, knockedOut, name);
+        slot.SetLine(buffer[..n]);
     }
 
-    static string Build(int place, int percent, bool knockedOut, string name) =>
-        place.ToString(CultureInfo.InvariantCulture) + ": " + (knockedOut ? "OUT " : percent.ToString(CultureInfo.InvariantCulture) + "% ") + name;
+    static int Format(Span<char> to, int place, int percent, bool knockedOut, string name)
+    {
+        place.TryFormat(to, out int n, default, CultureInfo.InvariantCulture);
+        n += Append(to[n..], ": ");
+        if (knockedOut) n += Append(to[n..], "OUT ");
+        else
+        {
+            percent.TryFormat(to[n..], out int digits, default, CultureInfo.InvariantCulture);
+            n += digits;
+            n += Append(to[n..], "% ");
+        }
+        return n + Append(to[n..], name);
+    }
+
+    static int Append(Span<char> to, ReadOnlySpan<char> text)
+    {
+        text.CopyTo(to);
+        return text.Length;
+    }
 }

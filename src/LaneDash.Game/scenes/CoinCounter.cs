@@ -1,4 +1,3 @@
-using System.Globalization;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.UI;
 
@@ -18,6 +17,6 @@ public sealed class CoinCounter : Component
         int coins = GameConstants.Coins;
         if (coins == shown || Label is null) return;
         shown = coins;
-        Label.Content = coins.ToString(CultureInfo.InvariantCulture);
+        Label.SetNumber(coins);
     }
 }

@@ -1,3 +1,6 @@
+using LaneDash.Engine.Automation;
+using LaneDash.Engine.UI;
+
 namespace LaneDash.Game.Tests.Autoplay;
 
 /// <summary>
@@ -9,43 +12,74 @@ public sealed class SteadyAllocationTests
     // long enough for a screen's one-time work (panels popping in, the menu music starting) to be over
     const int WarmFrames = 600;
     const int MeasuredFrames = 600;
+    // the screens a player waits on between races hold still for a few seconds only
+    const int ShortWarmFrames = 60;
+    const int ShortMeasuredFrames = 120;
 
-    public enum Screen { Start, Race, Pause, Finish, Fail }
+    public enum Screen { Start, Race, Pause, Finish, Fail, Search, Results, Leaderboard, Roster }
 
     [Theory]
     [InlineData(Screen.Start)]
     [InlineData(Screen.Fail)]
-    public void A_steady_menu_frame_allocates_nothing(Screen screen) => Assert.Equal(0, Measure(screen));
+    [InlineData(Screen.Roster)]
+    public void A_steady_menu_frame_allocates_nothing(Screen screen) => Assert.Equal(0, Measure(screen, WarmFrames, MeasuredFrames));
 
-    // A race under way (and the pause and finish screens over it, where the racers still run) is not at zero yet:
-    // routines started by gameplay events (a racer's jump or boost) allocate when they start. The frame machinery does
-    // not. This seeded race measures ~135 B a frame; the side-bar lines built on every ranking pass alone added ~55.
-    const double RaceEventBudget = 150;
+    // The opponent search reveals its racers one by one, and the boards after a race bring their rows in: a frame
+    // that switches something on may allocate, the frames between them may not.
+    [Theory]
+    [InlineData(Screen.Search)]
+    [InlineData(Screen.Results)]
+    [InlineData(Screen.Leaderboard)]
+    public void A_frame_between_the_moves_of_an_animated_menu_allocates_nothing(Screen screen) =>
+        Assert.Equal(0, Measure(screen, ShortWarmFrames, ShortMeasuredFrames, steadyOnly: true));
+
+    // A race under way (and the pause and finish screens over it, where the racers still run): what is left is the
+    // physics library's own step, which now and then grows its store of contacts when new pairs touch (~2 B a frame
+    // in this seeded race). Boosts, jumps, the standings lines and place tags make none.
+    const double PhysicsBudget = 4;
 
     [Theory]
     [InlineData(Screen.Race)]
     [InlineData(Screen.Pause)]
     [InlineData(Screen.Finish)]
-    public void A_steady_race_frame_allocates_only_for_gameplay_events(Screen screen)
+    public void A_steady_race_frame_allocates_almost_nothing(Screen screen)
     {
-        double perFrame = Measure(screen) / (double)MeasuredFrames;
-        Assert.True(perFrame <= RaceEventBudget, $"{screen}: {perFrame:0.0} B/frame");
+        double perFrame = Measure(screen, WarmFrames, MeasuredFrames) / (double)MeasuredFrames;
+        Assert.True(perFrame <= PhysicsBudget, $"{screen}: {perFrame:0.0} B/frame");
     }
 
-    /// <summary>Bytes allocated on this thread over the measured frames, once the screen is up and warm.</summary>
-    static long Measure(Screen screen)
+    /// <summary>
+    /// Bytes allocated on this thread over the measured frames, once the screen is up and warm; with
+    /// <paramref name="steadyOnly"/>, only over frames where nothing was created, enabled or disabled (and not the one after).
+    /// </summary>
+    static long Measure(Screen screen, int warmFrames, int measuredFrames, bool steadyOnly = false)
     {
         using var run = Reach(screen);
         // the sounds render on workers; a clip still rendering when it first plays is finished then, once
         run.Runtime.Services.Find<SoundLibrary>()?.Rendered.Wait();
-        for (int i = 0; i < WarmFrames; i++) run.Step();
-        Assert.True(IsShown(screen), $"{screen} left the screen during the warm-up");
+        for (int i = 0; i < warmFrames; i++) run.Step();
+        Assert.True(IsShown(run, screen), $"{screen} left the screen during the warm-up");
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < MeasuredFrames; i++) run.Step();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = 0;
+        int steady = 0;
+        bool changedBefore = false;
+        for (int i = 0; i < measuredFrames; i++)
+        {
+            long calls = run.Runtime.LifecycleCalls;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            run.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            bool changed = run.Runtime.LifecycleCalls != calls;
+            if (!steadyOnly || !(changed || changedBefore))
+            {
+                allocated += bytes;
+                steady++;
+            }
+            changedBefore = changed;
+        }
 
-        Assert.True(IsShown(screen), $"{screen} left the screen while measured");
+        Assert.True(IsShown(run, screen), $"{screen} left the screen while measured");
+        Assert.True(steady >= measuredFrames / 2, $"{screen}: only {steady} of {measuredFrames} frames held still");
         return allocated;
     }
 
@@ -54,6 +88,7 @@ public sealed class SteadyAllocationTests
         var run = screen switch
         {
             Screen.Start => new RaceRun(seed: 3, autoplay: false),
+            Screen.Search or Screen.Roster => new RaceRun(seed: 3, autoplay: false, returning: true),
             Screen.Fail => new RaceRun(seed: 4, skill: 0f, races: 1),
             Screen.Race => new RaceRun(seed: 3, skill: 1f, races: 2),
             _ => new RaceRun(seed: 3, skill: 1f, races: 1),
@@ -63,8 +98,14 @@ public sealed class SteadyAllocationTests
             case Screen.Start:
                 run.RunUntil(() => MainScript.Instance?.StartGameScreen is { ActiveSelf: true });
                 break;
+            case Screen.Search or Screen.Roster:
+                run.RunToGamePlay();
+                run.RunUntil(() => Pressable(run, DailyRewardPanel.CloseName), 120);
+                Press(run, DailyRewardPanel.CloseName);
+                Press(run, screen == Screen.Search ? HomeScreens.PlayButton : HomeScreens.CharactersButton);
+                break;
             case Screen.Race:
-                // the second race: the side-bar lines a race shows are built the first time each is shown
+                // the second race: the first one's start-up work (first boosts, first contacts) is behind it
                 run.RunUntil(() => run.Recorder.Records.Count == 1 && Racing());
                 // past the countdown and the first pads, into the part of the race that repeats
                 for (int i = 0; i < 300; i++) run.Step();
@@ -79,15 +120,39 @@ public sealed class SteadyAllocationTests
                 run.Play();
                 run.Runtime.Services.Get<AutoplayBot>().HandsOff = true;
                 break;
+            case Screen.Results or Screen.Leaderboard:
+                run.Play();
+                run.RunUntil(() => Pressable(run, PostRaceScreens.FinishContinue), 600);
+                Press(run, PostRaceScreens.FinishContinue);
+                run.RunUntil(() => Pressable(run, ResultsBoardScreen.Continue), 600);
+                if (screen == Screen.Results) break;
+                Press(run, ResultsBoardScreen.Continue);
+                run.RunUntil(() => Pressable(run, LeaderBoardScreen.Continue) || Pressable(run, LeaderBoardScreen.Collect), 600);
+                break;
         }
-        Assert.True(IsShown(screen), $"{screen} is not shown");
+        Assert.True(IsShown(run, screen), $"{screen} is not shown");
         return run;
     }
 
     static bool Racing() =>
         GameConstants.IsGameStarted && MainScript.Instance?.Player?.GetComponent<PlayerController>() is { allowMove: true };
 
-    static bool IsShown(Screen screen)
+    static bool Pressable(RaceRun run, string control) => UiEventSystem.Of(run.Runtime).PressPoint(control) is not null;
+
+    // a click through the pointer, as a player gives it
+    static void Press(RaceRun run, string control)
+    {
+        var pointer = new PointerGesture();
+        pointer.Press(UiEventSystem.Of(run.Runtime).PressPoint(control) ?? throw new Xunit.Sdk.XunitException($"{control} cannot be pressed"));
+        while (pointer.IsBusy)
+        {
+            pointer.Step(run.Runtime.Input);
+            run.Step();
+        }
+        run.Step();
+    }
+
+    static bool IsShown(RaceRun run, Screen screen)
     {
         var main = MainScript.Instance;
         return screen switch
@@ -97,6 +162,10 @@ public sealed class SteadyAllocationTests
             Screen.Pause => main?.PauseScreen is { ActiveSelf: true },
             Screen.Finish => main?.FinishScreen is { ActiveSelf: true },
             Screen.Fail => main?.FailScreen is { ActiveSelf: true },
+            Screen.Search => MainHome.Instance?.SearchingPlayerScreen is { ActiveInHierarchy: true } && !GameConstants.IsGameStarted,
+            Screen.Roster => main?.playerSelection is { IsActiveAndEnabled: true },
+            Screen.Results => Pressable(run, ResultsBoardScreen.Continue),
+            Screen.Leaderboard => main?.LeaderBoard is { ActiveInHierarchy: true },
             _ => false,
         };
     }

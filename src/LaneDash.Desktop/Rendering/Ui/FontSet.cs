@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using LaneDash.Engine.Diagnostics;
+using LaneDash.Engine.Files;
 using Raylib_cs;
 
 namespace LaneDash.Desktop.Rendering.Ui;
@@ -18,6 +19,8 @@ sealed unsafe class FontSet : IDisposable
     // what raylib's own loader leaves around each glyph
     const int GlyphPadding = 4;
     const string RegularPattern = "DejaVu Sans", BoldPattern = "DejaVu Sans:bold";
+    // the files those patterns name where the fonts are installed as packaged
+    const string RegularFile = "DejaVuSans.ttf", BoldFile = "DejaVuSans-Bold.ttf";
 
     static Task<Rasterized?[]>? preparing;
 
@@ -39,20 +42,22 @@ sealed unsafe class FontSet : IDisposable
     /// <summary>A face's glyphs and their atlas image, made without the graphics context.</summary>
     sealed record Rasterized(nint Glyphs, nint Recs, Image Atlas, int Count);
 
-    static Rasterized?[] RasterizeBoth() => [Rasterize(RegularPattern), Rasterize(BoldPattern)];
+    static Rasterized?[] RasterizeBoth() => [Rasterize(RegularPattern, RegularFile), Rasterize(BoldPattern, BoldFile)];
 
-    static Rasterized? Rasterize(string pattern)
+    static Rasterized? Rasterize(string pattern, string fileName)
     {
-        if (Locate(pattern) is not { } path) return null;
-        byte[] data;
+        if ((FindInFontFolders(fileName, FontFolders()) ?? Locate(pattern)) is not { } path) return null;
+        byte[]? data;
         try
         {
-            data = File.ReadAllBytes(path);
+            // a regular file only: a FIFO under a font's name would hang the read
+            data = SafeFile.ReadBytes(path, SafeFile.ContentLimit);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
         }
+        if (data is null) return null;
         var codepoints = Codepoints();
         fixed (byte* file = data)
         fixed (int* points = codepoints)
@@ -93,7 +98,40 @@ sealed unsafe class FontSet : IDisposable
         return Raylib.GetFontDefault();
     }
 
-    /// <summary>Asks fontconfig which file serves the pattern.</summary>
+    /// <summary>The folders fontconfig reads by default: the system's, then the user's.</summary>
+    internal static IEnumerable<string> FontFolders()
+    {
+        yield return "/usr/share/fonts";
+        yield return "/usr/local/share/fonts";
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        string? dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        yield return Path.Combine(string.IsNullOrEmpty(dataHome) ? Path.Combine(home, ".local", "share") : dataHome, "fonts");
+        yield return Path.Combine(home, ".fonts");
+    }
+
+    /// <summary>
+    /// The first regular file of that name in the folders or below them: finding a known face this way starts no
+    /// process (fontconfig's fc-match takes ~60 ms a face to start).
+    /// </summary>
+    internal static string? FindInFontFolders(string fileName, IEnumerable<string> folders)
+    {
+        var options = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, MatchCasing = MatchCasing.CaseSensitive, MaxRecursionDepth = 8 };
+        foreach (string folder in folders)
+        {
+            if (!Directory.Exists(folder)) continue;
+            try
+            {
+                foreach (string file in Directory.EnumerateFiles(folder, fileName, options)) return file;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // a folder that cannot be read is skipped, as fontconfig does
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Asks fontconfig which file serves the pattern, for fonts installed elsewhere or under other names.</summary>
     static string? Locate(string pattern)
     {
         try

@@ -31,9 +31,9 @@ sealed unsafe class TextPainter
 
     public void Draw(Text text, Box box, RColor color, float scale)
     {
-        if (string.IsNullOrEmpty(text.Content) || color.A == 0) return;
+        if (text.Chars.IsEmpty || color.A == 0) return;
         var font = text.Bold ? fonts.Bold : fonts.Regular;
-        Encode(text.Content);
+        Encode(text.Chars);
         float size = text.FontSize * scale;
         if (text.BestFit) size = BestFit(font, text, box, scale);
         float blockHeight = Layout(font, size, text.Wrap ? box.W : float.PositiveInfinity);
@@ -214,11 +214,11 @@ sealed unsafe class TextPainter
         utf8[end] = saved;
     }
 
-    void Encode(string content)
+    void Encode(ReadOnlySpan<char> content)
     {
         int needed = Encoding.UTF8.GetMaxByteCount(content.Length) + 1;
         if (utf8.Length < needed) utf8 = new byte[Math.Max(needed, utf8.Length * 2)];
-        length = Encoding.UTF8.GetBytes(content, 0, content.Length, utf8, 0);
+        length = Encoding.UTF8.GetBytes(content, utf8);
         utf8[length] = 0;
     }
 
