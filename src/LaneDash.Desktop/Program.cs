@@ -124,6 +124,6 @@ static class Program
         var loop = new FrameLoop(runtime, options, runner, shots);
         return options.Headless
             ? HeadlessHost.Run(runtime, loop, options.Fps, stop)
-            : new WindowHost(runtime, loop, options.ResolvedDataDir, shots, options.Fps).Run(stop);
+            : new WindowHost(runtime, loop, options.ResolvedDataDir, shots, options.Fps, options.ScreenshotsDir).Run(stop);
     }
 }

@@ -43,6 +43,9 @@ public sealed record GameOptions
     /// <summary>The scene to start in, by name or build index; null starts in scene 0.</summary>
     public string? Scene { get; init; }
 
+    /// <summary>Window runs: a folder that gets one PNG each time the shown screen changes.</summary>
+    public string? ScreenshotsDir { get; init; }
+
     public string ResolvedDataDir => DataDir ?? DataPaths.DataDirectory;
 
     /// <summary>Where the analytics files go: DIR/analytics with a data folder given, else the state directory's analytics folder.</summary>

@@ -69,10 +69,26 @@ public static class GamePlayScene
         PostRaceScreens.Build(runtime, main, content, positions);
         // the unlock bar stands on the finish screen; the home's characters button opens the roster
         home.PlayerSelectionScreen = CharacterScreens.Build(runtime, content, main, cameras.MainCamera, main.FinishScreen!).RosterScreen;
+        MarkScreens(main, home);
         var stall = raceSide.AddComponent<RaceStallWatch>();
         stall.Main = main;
         stall.Hint = screens.Hud.DodgeHint;
         return raceSide;
+    }
+
+    /// <summary>Names every screen root for the screen tracker.</summary>
+    static void MarkScreens(MainScript main, MainHome home)
+    {
+        (SceneObject? Screen, string Name)[] marks =
+        [
+            (home.PrivacyPolicyScreen, "privacy"), (home.EnterNameScreen, "name"), (home.MainScreen, "home"),
+            (home.SettingsPanel, "settings"), (home.rewardpanel?.Panel, "daily"), (home.RateUs, "rate"),
+            (home.PlayerSelectionScreen, "roster"), (home.SearchingPlayerScreen, "search"), (main.GameplayScreen, "race"),
+            (main.PauseScreen, "pause"), (main.FinishScreen, "finish"), (main.FailScreen, "fail"), (main.LootScreen, "chest"),
+            (main.PositionScreen, "results"), (main.LeaderBoard, "leaderboard"),
+        ];
+        foreach (var (screen, name) in marks)
+            if (screen is not null && screen.GetComponent<ScreenMark>() is null) screen.AddComponent<ScreenMark>().ScreenName = name;
     }
 
     /// <summary>Swipes and the arrow keys steer <paramref name="hero"/>.</summary>

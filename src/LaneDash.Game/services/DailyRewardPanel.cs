@@ -64,6 +64,9 @@ public sealed class DailyRewardPanel : Component
 
     public bool IsOpen => panel.ActiveInHierarchy;
 
+    /// <summary>The panel's own object, built when this component wakes.</summary>
+    public SceneObject? Panel => panel;
+
     /// <summary>Today's reward is waiting to be claimed.</summary>
     public bool IsReady => package.IsReady;
 
