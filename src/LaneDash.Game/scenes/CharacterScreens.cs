@@ -111,7 +111,8 @@ sealed class CharacterScreens
 
         var panel = UiKit.Picture(screen, "RosterPanel", UiKit.Panel(new Color(120, 150, 255), new Color(70, 70, 210)), Bottom,
             new Vector2(0f, 520f), new Vector2(1020f, 920f)).SceneObject;
-        var viewport = UiKit.Place(panel, "Viewport", Top, new Vector2(0f, -330f), new Vector2(PageWidth, 580f));
+        // a little taller than the two rows, so the chosen cell's larger look is not cut at the edge
+        var viewport = UiKit.Place(panel, "Viewport", Top, new Vector2(0f, -335f), new Vector2(PageWidth, 610f));
         viewport.AddComponent<Image>().Color = new Color(255, 255, 255, 0);
         viewport.AddComponent<RectMask>();
         var contentObj = UiKit.Place(viewport, "Pages", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(PageWidth * 3, 580f));
@@ -151,7 +152,7 @@ sealed class CharacterScreens
         for (int p = 0; p < dots.Length; p++)
         {
             dots[p] = UiKit.Picture(panel, $"PageDot{p}", new Sprite(SpriteShape.Circle) { Fill = Color.White, Outline = UiKit.Ink, OutlineWidth = 3f },
-                Top, new Vector2((p - (dots.Length - 1) / 2f) * 50f, -655f), new Vector2(30f));
+                Top, new Vector2((p - (dots.Length - 1) / 2f) * 50f, -670f), new Vector2(30f));
         }
         void MarkPage(int page)
         {
@@ -159,8 +160,8 @@ sealed class CharacterScreens
         }
         MarkPage(0);
         scroll.OnPageChanged.AddListener(MarkPage);
-        UiKit.IconButton(panel, "PageLeft", IconGlyphs.ArrowLeft, Top, new Vector2(-420f, -655f), 80f, () => scroll.GoToPage(scroll.CurrentPage - 1));
-        UiKit.IconButton(panel, "PageRight", IconGlyphs.ArrowRight, Top, new Vector2(420f, -655f), 80f, () => scroll.GoToPage(scroll.CurrentPage + 1));
+        UiKit.IconButton(panel, "PageLeft", IconGlyphs.ArrowLeft, Top, new Vector2(-420f, -670f), 80f, () => scroll.GoToPage(scroll.CurrentPage - 1));
+        UiKit.IconButton(panel, "PageRight", IconGlyphs.ArrowRight, Top, new Vector2(420f, -670f), 80f, () => scroll.GoToPage(scroll.CurrentPage + 1));
 
         var buy = UiKit.Button(panel, CoinUnlockButton, "", Bottom, new Vector2(-245f, 110f), new Vector2(460f, 150f),
             new Color(255, 220, 70), new Color(255, 150, 20), selection.UnlockWithCoins);
@@ -317,21 +318,29 @@ sealed class CharacterScreens
     static PriceBarController BuildBar(GameRuntime runtime, GameContent content, SceneObject finishScreen, SceneObject mainCamera)
     {
         // under the finish screen's controls, the next character standing at its right end
-        var panel = UiKit.Picture(finishScreen, "UnlockBar", UiKit.Panel(new Color(255, 255, 255, 230), new Color(210, 220, 255, 230), 40f),
+        var column = finishScreen.Transform.Find(PostRaceScreens.ColumnName)?.SceneObject ?? finishScreen;
+        var panel = UiKit.Picture(column, "UnlockBar", UiKit.Panel(new Color(255, 255, 255, 230), new Color(210, 220, 255, 230), 40f),
             Bottom, new Vector2(-130f, 120f), new Vector2(760f, 210f)).SceneObject;
         UiKit.Label(panel, "Heading", "NEXT CHARACTER", 46f, Top, new Vector2(0f, -45f), new Vector2(680f, 60f), UiKit.Ink).OutlineColor = null;
         UiKit.Picture(panel, "Track", UiKit.Panel(new Color(70, 70, 110), new Color(40, 40, 80), 30f), Center, new Vector2(0f, -30f), new Vector2(660f, 70f));
         var fill = UiKit.Picture(panel, "Fill", UiKit.Panel(new Color(130, 250, 120), new Color(30, 190, 70), 30f), Center, new Vector2(0f, -30f), new Vector2(660f, 70f));
         fill.FillMethod = ImageFillMethod.Horizontal;
         var percent = UiKit.Label(panel, "PercentText", "0%", 48f, Center, new Vector2(0f, -30f), new Vector2(300f, 70f));
-        var spot = Stage(runtime, mainCamera, "UnlockBarStage", new Vector3(1.02f, -2.3f, 3.4f), 0.7f);
+        // the finish view draws from its own camera, so the model is placed for whichever camera is drawing
+        var spot = runtime.Create("UnlockBarStage");
+        var turn = runtime.Create("Turn", spot.Transform);
+        turn.Transform.LocalEulerAngles = new Vector3(0f, 160f, 0f);
+        var stand = spot.AddComponent<StageAtRect>();
+        stand.Spot = RectTransform.Of(UiKit.Place(panel, "ModelSpot", new Vector2(1f, 0f), new Vector2(130f, 160f), new Vector2(240f, 320f)));
+        stand.Turn = turn.Transform;
+        spot.SetActive(false);
         panel.AddComponent<ShownWith>().Target = spot;
         var bar = panel.AddComponent<PriceBarController>();
         bar.PrizeData = content.Economy.PrizeData;
         bar.FillBar = fill;
         bar.PercentText = percent;
         bar.Delay = 0.6f;
-        bar.CharacterSpawnPos = spot.Transform;
+        bar.CharacterSpawnPos = turn.Transform;
         return bar;
     }
 

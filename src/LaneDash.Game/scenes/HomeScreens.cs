@@ -52,6 +52,7 @@ static class HomeScreens
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.ScaleMode = CanvasScaleMode.Shrink;
         canvas.SortOrder = SortOrder;
+        canvasObject.AddComponent<LandscapeCanvas>();
 
         var root = UiKit.Fill(canvasObject, "HomeScreens");
         root.AddComponent<MenuMusicCue>();
