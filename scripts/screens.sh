@@ -33,7 +33,8 @@ take() {
   local xvfb=$!
   sleep 1
   run "$size" "$display" "$size" play.txt
-  run "$size" "$display" "$size" win.txt --autoplay --bot-skill 1
+  run "$size" "$display" "$size" menus.txt
+  run "$size" "$display" "$size" win.txt --autoplay --bot-skill 1 --screenshots "$out/$size/win-screens"
   run "$size" "$display" "$size" fail.txt --autoplay --bot-skill 0
   kill "$xvfb"
 }

@@ -14,7 +14,7 @@ public sealed class StageAtRect : Component
 {
     public RectTransform? Spot;
 
-    /// <summary>Distance in front of the camera, past any near clip the finish view sets.</summary>
+    /// <summary>Distance in front of the camera: near enough that the world behind never hides the model, past the near clip.</summary>
     public float Distance = 3.4f;
 
     /// <summary>World height of a model at scale 1, head and hat included.</summary>

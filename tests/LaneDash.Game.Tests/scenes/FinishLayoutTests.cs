@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneDash.Engine.Core;
+using LaneDash.Engine.Physics;
 using LaneDash.Engine.Rendering;
 using LaneDash.Engine.UI;
 using LaneDash.Game.Tests.Autoplay;
@@ -102,5 +103,14 @@ public sealed class FinishLayoutTests : IDisposable
         Assert.True(figure.XMin >= barRect.XMax - barRect.Width * 0.05f, $"the model {figure} is under the bar {barRect}");
         Assert.InRange(figure.Center.Y, barRect.YMin, barRect.YMax + barRect.Height * 1.5f);
         Assert.True(figure.Height > barRect.Height * 0.6f, $"the model {figure} is too small beside the bar {barRect}");
+        // nothing of the world (the road the finish view looks down at) stands between the camera and the model
+        var eye = Drawing.Transform.Position;
+        foreach (float up in new[] { 0.05f, 0.5f, 1f })
+        {
+            var point = stage.Position + Vector3.UnitY * (RunnerHeight * scale * up);
+            var toPoint = point - eye;
+            bool hidden = run.Runtime.Physics.Raycast(eye, toPoint, out var hit, toPoint.Length());
+            Assert.False(hidden, $"the model's point {point} is hidden behind {(hidden ? hit.Collider.SceneObject.Name : "")}");
+        }
     }
 }
