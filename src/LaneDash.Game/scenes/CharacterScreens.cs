@@ -263,7 +263,8 @@ sealed class CharacterScreens
         {
             var slot = content.Economy.chests[c];
             var obj = UiKit.Place(grid, ChestPrefix + c, Center, slots[c], new Vector2(290f, 200f));
-            obj.AddComponent<Image>().Sprite = UiKit.Panel(new Color(255, 255, 255, 60), new Color(255, 255, 255, 20), 30f);
+            // solid cells: the chests stand out from the busy finish view behind them
+            obj.AddComponent<Image>().Sprite = UiKit.Panel(new Color(120, 150, 255, 235), new Color(70, 70, 210, 235), 30f);
             var button = obj.AddComponent<Button>();
             button.Transition = SelectionTransition.Scale;
             int id = c;

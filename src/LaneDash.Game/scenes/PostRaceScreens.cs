@@ -100,7 +100,7 @@ static class PostRaceScreens
     {
         var column = UiKit.Fill(screen, ColumnName);
         // the finish view frames the runner in the middle: on a wide window the column stands to its left
-        column.AddComponent<WideColumn>().WideCentre = 0.27f;
+        column.AddComponent<WideColumn>().WideCentre = 0.3f;
         return column;
     }
 
