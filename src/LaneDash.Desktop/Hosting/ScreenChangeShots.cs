@@ -11,8 +11,8 @@ namespace LaneDash.Desktop.Hosting;
 /// </summary>
 sealed class ScreenChangeShots(ScreenTracker tracker, ScreenshotQueue shots, string folder)
 {
-    /// <summary>Panels fade in over about half a second.</summary>
-    public const double SettleSeconds = 0.6;
+    /// <summary>Panels fade in over half a second, and the first screen of a scene also waits out the scene's one-second fade-in.</summary>
+    public const double SettleSeconds = 1.1;
 
     int seenChanges;
     string? waiting;
