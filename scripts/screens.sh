@@ -34,7 +34,8 @@ take() {
   sleep 1
   run "$size" "$display" "$size" play.txt
   run "$size" "$display" "$size" promo.txt
-  run "$size" "$display" "$size" win.txt --autoplay --bot-skill 1
+  run "$size" "$display" "$size" menus.txt
+  run "$size" "$display" "$size" win.txt --autoplay --bot-skill 1 --screenshots "$out/$size/win-screens"
   run "$size" "$display" "$size" fail.txt --autoplay --bot-skill 0
   run "$size" "$display" "$size" styles.txt
   run "$size" "$display" "$size" style0.txt

@@ -28,6 +28,7 @@ static class CommandLine
         new("--report", null, "print one line per race on stdout", (o, _) => o with { Report = true }),
         new("--races", "N", "stop after N races", (o, v) => o with { Races = Int(v, "--races", 1) }),
         new("--promo-url", "URL", "ask this cross-promotion descriptor address for this run", (o, v) => o with { PromoUrl = WebAddress(v, "--promo-url") }),
+        new("--screenshots", "DIR", "window only: save a PNG in DIR each time the shown screen changes", (o, v) => o with { ScreenshotsDir = Path.GetFullPath(v) }),
         new("--mute", null, "no sound for this run (the stored sound switch is kept)", (o, _) => o with { Mute = true }),
     ];
 
@@ -84,6 +85,8 @@ static class CommandLine
                 return Error($"{name} needs a usable {option.ValueName}, got '{Printable.Text(value)}'");
             }
         }
+        // a headless run draws nothing to save
+        if (options.Headless && options.ScreenshotsDir is not null) return Error("--screenshots needs a window; it cannot be used with --headless");
         return new ParsedCommandLine(options, null, ShowHelp: false);
     }
 

@@ -122,7 +122,7 @@ static class Program
         // the game sets itself up on a worker while the window opens: both are mostly waiting (on the X server, on the
         // JIT), and the window touches the game only once the set-up is done
         var setUp = Task.Run(() => SetUp(runtime, options));
-        return new WindowHost(runtime, loop, options.ResolvedDataDir, shots, options.Fps).Run(setUp, stop);
+        return new WindowHost(runtime, loop, options.ResolvedDataDir, shots, options.Fps, options.ScreenshotsDir).Run(setUp, stop);
     }
 
     /// <summary>Compiles the game's code in the background, before the first race needs it (a window does so after its first frame).</summary>

@@ -48,6 +48,8 @@ public sealed record GameOptions
 
     /// <summary>The cross-promotion descriptor address for this run, in place of the one in the links file.</summary>
     public string? PromoUrl { get; init; }
+    /// <summary>Window runs: a folder that gets one PNG each time the shown screen changes.</summary>
+    public string? ScreenshotsDir { get; init; }
 
     public string ResolvedDataDir => DataDir ?? DataPaths.DataDirectory;
 

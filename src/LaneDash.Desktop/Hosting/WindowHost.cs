@@ -3,6 +3,7 @@ using LaneDash.Desktop.Input;
 using LaneDash.Desktop.Rendering;
 using LaneDash.Desktop.Rendering.Ui;
 using LaneDash.Engine.Core;
+using LaneDash.Game;
 using Raylib_cs;
 
 namespace LaneDash.Desktop.Hosting;
@@ -11,7 +12,7 @@ namespace LaneDash.Desktop.Hosting;
 /// The game in a resizable window: reads the devices (unless a script drives the input), runs a frame timed by
 /// its own clock, draws the scene and the interface, and takes the screenshots asked for.
 /// </summary>
-sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDirectory, ScreenshotQueue shots, int? fpsCap)
+sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDirectory, ScreenshotQueue shots, int? fpsCap, string? screenshotsDir = null)
 {
     const float MaxFrameTime = 0.1f;
     readonly DeviceInput devices = new();
@@ -53,6 +54,7 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
         RunEnd? end = null;
         var fullscreenKeys = runtime.Services.GetOrAdd(static () => new FullscreenKeys());
         var frameTimes = FrameTimeLog.FromEnvironment();
+        var screenShots = screenshotsDir is null ? null : new ScreenChangeShots(ScreenTracker.Of(runtime), shots, screenshotsDir);
         using (var renderer = new FrameRenderer(multisample))
         {
             var clock = Stopwatch.StartNew();
@@ -69,6 +71,7 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
                 RememberWindowedSize();
                 if (!loop.DrivesInput) devices.Read(runtime.Input, runtime.Screen.Height);
                 loop.RunFrame(dt);
+                screenShots?.AfterFrame(loop.GameSeconds);
                 // the bot does not read the keyboard, but the person watching it may still want fullscreen
                 if (fullscreenKeys.Take() || (loop.DrivesInput && !loop.HasScript && FullscreenKeyPressed())) Raylib.ToggleBorderlessWindowed();
                 renderer.Draw(runtime, shots);

@@ -8,8 +8,8 @@ namespace LaneDash.Game;
 
 /// <summary>
 /// The character screens: the roster (pages of six, 3D preview of the chosen character, unlocks), the loot chest
-/// screen and the unlock bar on the finish screen. The 3D previews stand in front of the main camera and show only
-/// while their screen does.
+/// screen and the unlock bar on the finish screen. The 3D previews stand in rectangles of their screens, in front of
+/// whichever camera draws, and show only while their screen does.
 /// </summary>
 sealed class CharacterScreens
 {
@@ -40,10 +40,11 @@ sealed class CharacterScreens
     public required LootControl Loot { get; init; }
     public required PriceBarController Bar { get; init; }
 
-    public static CharacterScreens Build(GameRuntime runtime, GameContent content, MainScript main, SceneObject mainCamera, SceneObject finishScreen)
+    public static CharacterScreens Build(GameRuntime runtime, GameContent content, MainScript main, SceneObject finishScreen)
     {
         var canvas = runtime.Create("CharacterCanvas");
         canvas.AddComponent<Canvas>().ScaleMode = CanvasScaleMode.Shrink;
+        canvas.AddComponent<LandscapeCanvas>();
         var roster = content.Roster;
 
         var dummies = runtime.Create("PlayersDummyList");
@@ -55,13 +56,13 @@ sealed class CharacterScreens
             model.SetActive(false);
         }
 
-        var (rosterScreen, selection) = BuildRoster(runtime, content, main, canvas, mainCamera);
+        var (rosterScreen, selection) = BuildRoster(runtime, content, main, canvas);
         main.playerSelection = selection;
         // the first character is owned from the first start, before the roster is ever shown
         selection.DefaultPlayer(0);
-        var (lootScreen, loot) = BuildLoot(runtime, content, main, canvas, mainCamera);
+        var (lootScreen, loot) = BuildLoot(runtime, content, main, canvas);
         main.LootScreen = lootScreen;
-        var bar = BuildBar(runtime, content, finishScreen, mainCamera);
+        var bar = BuildBar(runtime, content, finishScreen);
         // the rewarded videos of these screens need the ads integration; a second one would remove itself
         if (AdsManager.Instance is null)
         {
@@ -71,15 +72,17 @@ sealed class CharacterScreens
         return new CharacterScreens { RosterScreen = rosterScreen, Roster = selection, LootScreen = lootScreen, Loot = loot, Bar = bar };
     }
 
-    // A stage in front of the camera for a screen's 3D models, turned to face it.
-    static SceneObject Stage(GameRuntime runtime, SceneObject mainCamera, string name, Vector3 at, float scale)
+    // A stage for a screen's 3D models, standing in a rectangle of the layout in front of the drawing camera, turned to face it.
+    static StageAtRect Stage(GameRuntime runtime, SceneObject spot, string name)
     {
-        var stage = runtime.Create(name, mainCamera.Transform);
-        stage.Transform.LocalPosition = at;
-        stage.Transform.LocalEulerAngles = new Vector3(0f, 160f, 0f);
-        stage.Transform.LocalScale = new Vector3(scale);
+        var stage = runtime.Create(name);
+        var turn = runtime.Create("Turn", stage.Transform);
+        turn.Transform.LocalEulerAngles = new Vector3(0f, 160f, 0f);
+        var stand = stage.AddComponent<StageAtRect>();
+        stand.Spot = RectTransform.Of(spot);
+        stand.Turn = turn.Transform;
         stage.SetActive(false);
-        return stage;
+        return stand;
     }
 
     static SceneObject[] Previews(GameRuntime runtime, CharacterRoster roster, SceneObject stage)
@@ -93,7 +96,7 @@ sealed class CharacterScreens
         return models;
     }
 
-    static (SceneObject, PlayerSelection) BuildRoster(GameRuntime runtime, GameContent content, MainScript main, SceneObject canvas, SceneObject mainCamera)
+    static (SceneObject, PlayerSelection) BuildRoster(GameRuntime runtime, GameContent content, MainScript main, SceneObject canvas)
     {
         var roster = content.Roster;
         var screen = UiKit.Fill(canvas, RosterScreenName);
@@ -103,9 +106,10 @@ sealed class CharacterScreens
         // the top stays clear for the 3D preview; a soft sky tint keeps the text readable
         var sky = UiKit.Fill(screen, "Backdrop").AddComponent<Image>();
         sky.Sprite = new Sprite(SpriteShape.Rectangle) { GradientTop = new Color(60, 80, 200, 60), GradientBottom = new Color(20, 20, 60, 60) };
-        var stage = Stage(runtime, mainCamera, "RosterStage", new Vector3(0f, 0.6f, 3.4f), 1.4f);
-        screen.AddComponent<ShownWith>().Target = stage;
-        var previews = Previews(runtime, roster, stage);
+        var previewSpot = UiKit.Place(screen, "PreviewSpot", Top, new Vector2(0f, -490f), new Vector2(600f, 620f));
+        var stage = Stage(runtime, previewSpot, "RosterStage");
+        screen.AddComponent<ShownWith>().Target = stage.SceneObject;
+        var previews = Previews(runtime, roster, stage.Turn!.SceneObject);
 
         var title = UiKit.Label(screen, "Title", "CHARACTERS", 96f, Top, new Vector2(0f, -110f), new Vector2(760f, 130f), Palette.Banner);
         title.OutlineWidth = 8f;
@@ -116,13 +120,18 @@ sealed class CharacterScreens
 
         var panel = UiKit.Picture(screen, "RosterPanel", UiKit.Panel(new Color(120, 150, 255), new Color(70, 70, 210)), Bottom,
             new Vector2(0f, 520f), new Vector2(1020f, 920f)).SceneObject;
-        var viewport = UiKit.Place(panel, "Viewport", Top, new Vector2(0f, -330f), new Vector2(PageWidth, 580f));
+        // a little taller than the two rows, so the chosen cell's larger look is not cut at the edge
+        var viewport = UiKit.Place(panel, "Viewport", Top, new Vector2(0f, -335f), new Vector2(PageWidth, 610f));
         viewport.AddComponent<Image>().Color = new Color(255, 255, 255, 0);
         viewport.AddComponent<RectMask>();
         var contentObj = UiKit.Place(viewport, "Pages", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(PageWidth * 3, 580f));
         var contentRect = RectTransform.Of(contentObj);
         contentRect.Pivot = new Vector2(0f, 0.5f);
         contentRect.AnchoredPosition = Vector2.Zero;
+        var wide = screen.AddComponent<WideLayout>();
+        wide.Add(previewSpot, new WideLayout.Spot(Center, new Vector2(-560f, 60f), new Vector2(600f, 800f)));
+        wide.Add(name.SceneObject, new WideLayout.Spot(Center, new Vector2(-560f, -420f), new Vector2(900f, 90f)));
+        wide.Add(panel, new WideLayout.Spot(Center, new Vector2(560f, -90f), new Vector2(1020f, 920f)));
         var scroll = viewport.AddComponent<ScrollRect>();
         scroll.Content = contentRect;
         scroll.Viewport = RectTransform.Of(viewport);
@@ -156,7 +165,7 @@ sealed class CharacterScreens
         for (int p = 0; p < dots.Length; p++)
         {
             dots[p] = UiKit.Picture(panel, $"PageDot{p}", new Sprite(SpriteShape.Circle) { Fill = Color.White, Outline = UiKit.Ink, OutlineWidth = 3f },
-                Top, new Vector2((p - (dots.Length - 1) / 2f) * 50f, -655f), new Vector2(30f));
+                Top, new Vector2((p - (dots.Length - 1) / 2f) * 50f, -670f), new Vector2(30f));
         }
         void MarkPage(int page)
         {
@@ -164,8 +173,8 @@ sealed class CharacterScreens
         }
         MarkPage(0);
         scroll.OnPageChanged.AddListener(MarkPage);
-        UiKit.IconButton(panel, "PageLeft", IconGlyphs.ArrowLeft, Top, new Vector2(-420f, -655f), 80f, () => scroll.GoToPage(scroll.CurrentPage - 1));
-        UiKit.IconButton(panel, "PageRight", IconGlyphs.ArrowRight, Top, new Vector2(420f, -655f), 80f, () => scroll.GoToPage(scroll.CurrentPage + 1));
+        UiKit.IconButton(panel, "PageLeft", IconGlyphs.ArrowLeft, Top, new Vector2(-420f, -670f), 80f, () => scroll.GoToPage(scroll.CurrentPage - 1));
+        UiKit.IconButton(panel, "PageRight", IconGlyphs.ArrowRight, Top, new Vector2(420f, -670f), 80f, () => scroll.GoToPage(scroll.CurrentPage + 1));
 
         var buy = UiKit.Button(panel, CoinUnlockButton, "", Bottom, new Vector2(-245f, 110f), new Vector2(460f, 150f),
             new Color(255, 220, 70), new Color(255, 150, 20), selection.UnlockWithCoins);
@@ -219,32 +228,35 @@ sealed class CharacterScreens
         button.SceneObject.AddComponent<ShowRewarded>().OnVideoComplete.AddListener(reward);
     }
 
-    static (SceneObject, LootControl) BuildLoot(GameRuntime runtime, GameContent content, MainScript main, SceneObject canvas, SceneObject mainCamera)
+    static (SceneObject, LootControl) BuildLoot(GameRuntime runtime, GameContent content, MainScript main, SceneObject canvas)
     {
         var screen = UiKit.Fill(canvas, LootScreenName);
         screen.SetActive(false);
         UiKit.Fader(screen);
         var dim = UiKit.Fill(screen, "Backdrop").AddComponent<Image>();
         dim.Sprite = new Sprite(SpriteShape.Rectangle) { GradientTop = new Color(40, 40, 120, 30), GradientBottom = new Color(20, 10, 50, 220) };
-        var stage = Stage(runtime, mainCamera, "LootStage", new Vector3(0f, 1.15f, 3.4f), 1.2f);
-        screen.AddComponent<ShownWith>().Target = stage;
-        var previews = Previews(runtime, content.Roster, stage);
-        var title = UiKit.Label(screen, "Title", "OPEN CHESTS", 96f, Top, new Vector2(0f, -110f), new Vector2(900f, 130f), Palette.Banner);
+        // the chests need the whole portrait height: on a short canvas the column shrinks to fit
+        var body = UiKit.Fill(screen, "Column");
+        body.AddComponent<WideColumn>();
+        var stage = Stage(runtime, UiKit.Place(body, "PrizeSpot", Top, new Vector2(0f, -405f), new Vector2(500f, 430f)), "LootStage");
+        screen.AddComponent<ShownWith>().Target = stage.SceneObject;
+        var previews = Previews(runtime, content.Roster, stage.Turn!.SceneObject);
+        var title = UiKit.Label(body, "Title", "OPEN CHESTS", 96f, Top, new Vector2(0f, -110f), new Vector2(900f, 130f), Palette.Banner);
         title.OutlineWidth = 8f;
         CoinPurse(screen, new Vector2(1f, 1f), new Vector2(-190f, -230f));
-        UiKit.Label(screen, "Offer", "ONE CHEST HOLDS A CHARACTER", 44f, Top, new Vector2(0f, -660f), new Vector2(1000f, 70f));
+        UiKit.Label(body, "Offer", "ONE CHEST HOLDS A CHARACTER", 44f, Top, new Vector2(0f, -660f), new Vector2(1000f, 70f));
 
         var keys = new SceneObject?[3];
         for (int k = 0; k < keys.Length; k++)
         {
             var at = new Vector2((k - 1) * 130f, -770f);
-            UiKit.Picture(screen, $"KeySlot{k}", new Sprite(SpriteShape.Key) { Fill = new Color(60, 60, 90, 150) }, Top, at, new Vector2(100f));
-            var key = UiKit.Picture(screen, $"LootKey{k}", new Sprite(SpriteShape.Key) { Fill = Gold, Outline = UiKit.Ink, OutlineWidth = 4f }, Top, at, new Vector2(100f)).SceneObject;
+            UiKit.Picture(body, $"KeySlot{k}", new Sprite(SpriteShape.Key) { Fill = new Color(60, 60, 90, 150) }, Top, at, new Vector2(100f));
+            var key = UiKit.Picture(body, $"LootKey{k}", new Sprite(SpriteShape.Key) { Fill = Gold, Outline = UiKit.Ink, OutlineWidth = 4f }, Top, at, new Vector2(100f)).SceneObject;
             UiKit.Fader(key);
             keys[k] = key;
         }
 
-        var grid = UiKit.Place(screen, "Chests", Top, new Vector2(0f, -1180f), new Vector2(960f, 660f));
+        var grid = UiKit.Place(body, "Chests", Top, new Vector2(0f, -1180f), new Vector2(960f, 660f));
         var slots = new Vector2[content.Economy.chests.Count];
         int columns = 3;
         int rows = (slots.Length + columns - 1) / columns;
@@ -256,7 +268,8 @@ sealed class CharacterScreens
         {
             var slot = content.Economy.chests[c];
             var obj = UiKit.Place(grid, ChestPrefix + c, Center, slots[c], new Vector2(290f, 200f));
-            obj.AddComponent<Image>().Sprite = UiKit.Panel(new Color(255, 255, 255, 60), new Color(255, 255, 255, 20), 30f);
+            // solid cells: the chests stand out from the busy finish view behind them
+            obj.AddComponent<Image>().Sprite = UiKit.Panel(new Color(120, 150, 255, 235), new Color(70, 70, 210, 235), 30f);
             var button = obj.AddComponent<Button>();
             button.Transition = SelectionTransition.Scale;
             int id = c;
@@ -287,14 +300,14 @@ sealed class CharacterScreens
             chests[c] = new LootControl.playerListClass { Button = button, box = box, Price = price };
         }
 
-        var more = UiKit.Button(screen, MoreKeysButton, "3 KEYS", Bottom, new Vector2(0f, 330f), new Vector2(560f, 160f),
+        var more = UiKit.Button(body, MoreKeysButton, "3 KEYS", Bottom, new Vector2(0f, 330f), new Vector2(560f, 160f),
             new Color(120, 240, 110), new Color(30, 180, 70), () => { });
         RewardedVideo(more, loot.GetRewardKeys);
         RectTransform.Of(more.SceneObject.Transform.GetChild(0).SceneObject).AnchoredPosition = new Vector2(45f, 4f);
         UiKit.Picture(more.SceneObject, "VideoIcon", Sprite.Icon(IconGlyphs.Video, Color.White), new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(80f));
-        var leave = UiKit.Button(screen, LootContinue, "NO THANKS", Bottom, new Vector2(0f, 150f), new Vector2(440f, 120f),
+        var leave = UiKit.Button(body, LootContinue, "NO THANKS", Bottom, new Vector2(0f, 150f), new Vector2(440f, 120f),
             new Color(200, 200, 230), new Color(140, 140, 190), () => LeaveLoot(main));
-        var next = UiKit.Button(screen, LootNext, "CONTINUE", Bottom, new Vector2(0f, 240f), new Vector2(560f, 170f),
+        var next = UiKit.Button(body, LootNext, "CONTINUE", Bottom, new Vector2(0f, 240f), new Vector2(560f, 170f),
             new Color(255, 220, 70), new Color(255, 150, 20), () => LeaveLoot(main));
         var prompt = Prompt(screen, "LootPrompt", LootPromptOk, "NEW CHARACTER!", () => loot.Prompt?.SetActive(false));
 
@@ -320,24 +333,28 @@ sealed class CharacterScreens
         if (main.PositionScreen is null) main.Restart();
     }
 
-    static PriceBarController BuildBar(GameRuntime runtime, GameContent content, SceneObject finishScreen, SceneObject mainCamera)
+    static PriceBarController BuildBar(GameRuntime runtime, GameContent content, SceneObject finishScreen)
     {
         // under the finish screen's controls, the next character standing at its right end
-        var panel = UiKit.Picture(finishScreen, "UnlockBar", UiKit.Panel(new Color(255, 255, 255, 230), new Color(210, 220, 255, 230), 40f),
+        var column = finishScreen.Transform.Find(PostRaceScreens.ColumnName)?.SceneObject ?? finishScreen;
+        var panel = UiKit.Picture(column, "UnlockBar", UiKit.Panel(new Color(255, 255, 255, 230), new Color(210, 220, 255, 230), 40f),
             Bottom, new Vector2(-130f, 120f), new Vector2(760f, 210f)).SceneObject;
         UiKit.Label(panel, "Heading", "NEXT CHARACTER", 46f, Top, new Vector2(0f, -45f), new Vector2(680f, 60f), UiKit.Ink).OutlineColor = null;
         UiKit.Picture(panel, "Track", UiKit.Panel(new Color(70, 70, 110), new Color(40, 40, 80), 30f), Center, new Vector2(0f, -30f), new Vector2(660f, 70f));
         var fill = UiKit.Picture(panel, "Fill", UiKit.Panel(new Color(130, 250, 120), new Color(30, 190, 70), 30f), Center, new Vector2(0f, -30f), new Vector2(660f, 70f));
         fill.FillMethod = ImageFillMethod.Horizontal;
         var percent = UiKit.Label(panel, "PercentText", "0%", 48f, Center, new Vector2(0f, -30f), new Vector2(300f, 70f));
-        var spot = Stage(runtime, mainCamera, "UnlockBarStage", new Vector3(1.02f, -2.3f, 3.4f), 0.7f);
-        panel.AddComponent<ShownWith>().Target = spot;
+        // the finish view draws from its own camera: the stage follows whichever camera is drawing
+        var stand = Stage(runtime, UiKit.Place(panel, "ModelSpot", new Vector2(1f, 0f), new Vector2(130f, 160f), new Vector2(240f, 320f)), "UnlockBarStage");
+        // the finish view looks down at the runner: farther out, the bottom of the picture is under the road
+        stand.Distance = 1.2f;
+        panel.AddComponent<ShownWith>().Target = stand.SceneObject;
         var bar = panel.AddComponent<PriceBarController>();
         bar.PrizeData = content.Economy.PrizeData;
         bar.FillBar = fill;
         bar.PercentText = percent;
         bar.Delay = 0.6f;
-        bar.CharacterSpawnPos = spot.Transform;
+        bar.CharacterSpawnPos = stand.Turn;
         return bar;
     }
 

@@ -68,7 +68,7 @@ public static class GamePlayScene
         main.Statement = screens.Hud.Statement;
         PostRaceScreens.Build(runtime, main, content, positions);
         // the unlock bar stands on the finish screen; the home's characters button opens the roster
-        home.PlayerSelectionScreen = CharacterScreens.Build(runtime, content, main, cameras.MainCamera, main.FinishScreen!).RosterScreen;
+        home.PlayerSelectionScreen = CharacterScreens.Build(runtime, content, main, main.FinishScreen!).RosterScreen;
         EffectsDressing.Build(runtime, main, home);
         ScreenMarks.Place(main, home);
         AdPlacements.Place(main, home);

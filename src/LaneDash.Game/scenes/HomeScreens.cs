@@ -53,6 +53,7 @@ static class HomeScreens
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.ScaleMode = CanvasScaleMode.Shrink;
         canvas.SortOrder = SortOrder;
+        canvasObject.AddComponent<LandscapeCanvas>();
 
         var root = UiKit.Fill(canvasObject, "HomeScreens");
         root.AddComponent<MenuMusicCue>();
@@ -125,7 +126,7 @@ static class HomeScreens
         home.keys = keys;
         main.KeysBar = keys;
 
-        // left column: settings with its drawer, and the place the promotion will take
+        // left column: settings with its drawer, and below the open drawer the place the promotion will take
         UiKit.IconButton(screen, SettingsButton, IconGlyphs.Settings, TopLeft, new Vector2(95f, -250f), 130f, home.Settings);
         var drawer = UiKit.Picture(screen, "SettingsPanel", UiKit.Panel(new Color(255, 255, 255, 225), new Color(200, 214, 255, 225), 70f),
             TopLeft, new Vector2(95f, -625f), new Vector2(150f, 590f)).SceneObject;
@@ -144,7 +145,7 @@ static class HomeScreens
             Outline = new Color(255, 255, 255, 160),
             OutlineWidth = 5f,
             CornerRadius = 30f,
-        }, Left, new Vector2(95f, -40f), new Vector2(150f, 150f));
+        }, TopLeft, new Vector2(95f, -880f), new Vector2(150f, 150f));
         home.CrossPromo = promo.SceneObject;
         PromoPanel.Build(promo.SceneObject);
 

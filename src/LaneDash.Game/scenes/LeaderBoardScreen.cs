@@ -46,7 +46,10 @@ static class LeaderBoardScreen
         controller.ScrollBg = UiKit.Picture(screen, "ScrollBg", UiKit.Panel(new Color(255, 255, 255, 40), new Color(255, 255, 255, 20), 30f), Top,
             new Vector2(0f, -450f - 520f), new Vector2(960f, 1040f));
         controller.ScrollBg.Color = new Color(255, 255, 255, 90);
+        // from under the arena strip to over the buttons: a landscape window shows fewer, larger rows
+        UiKit.Between(controller.ScrollBg.SceneObject, 960f, 450f, 370f);
         var view = UiKit.Place(screen, "View", Top, new Vector2(0f, -450f - 520f), new Vector2(960f, 1030f));
+        UiKit.Between(view, 960f, 455f, 375f);
         view.AddComponent<RectMask>();
         var rows = UiKit.Place(view, "Rows", Top, Vector2.Zero, new Vector2(920f, 1000f));
         RectTransform.Of(rows).Pivot = new Vector2(0.5f, 1f);
@@ -55,11 +58,14 @@ static class LeaderBoardScreen
         // the template stays outside the rows' container, which the board empties at every layout
         controller.SampleBar = Row(screen);
 
-        var collect = UiKit.Button(screen, Collect, "COLLECT", Bottom, new Vector2(0f, 250f), new Vector2(620f, 190f),
+        // wide enough for the caption, the trophy and the amount side by side
+        var collect = UiKit.Button(screen, Collect, "COLLECT", Bottom, new Vector2(0f, 250f), new Vector2(720f, 190f),
             new Color(255, 220, 70), new Color(255, 150, 20), controller.Setup);
-        RectTransform.Of(collect.SceneObject.Transform.Children[^1].SceneObject).AnchoredPosition = new Vector2(-60f, 4f);
-        UiKit.Picture(collect.SceneObject, "Trophy", TrophySprite(), new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(90f));
-        UiKit.Label(collect.SceneObject, "Plus", "+" + LeaderBoardRules.TrophiesPerWin, 56f, new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(110f, 80f));
+        var caption = collect.SceneObject.Transform.Children[^1].SceneObject;
+        RectTransform.Of(caption).AnchoredPosition = new Vector2(-90f, 4f);
+        caption.GetComponent<Text>()!.FontSize = 70f;
+        UiKit.Picture(collect.SceneObject, "Trophy", TrophySprite(), new Vector2(1f, 0.5f), new Vector2(-185f, 0f), new Vector2(90f));
+        UiKit.Label(collect.SceneObject, "Plus", "+" + LeaderBoardRules.TrophiesPerWin, 60f, new Vector2(1f, 0.5f), new Vector2(-78f, 2f), new Vector2(120f, 80f));
         collect.SceneObject.AddComponent<PulseScale>().Amount = 0.04f;
         controller.CollectBtn = collect.SceneObject;
         var next = UiKit.Button(screen, Continue, "CONTINUE", Bottom, new Vector2(0f, 250f), new Vector2(620f, 190f),

@@ -33,6 +33,7 @@ static class PostRaceScreens
         var canvas = canvasObj.AddComponent<Canvas>();
         canvas.ScaleMode = CanvasScaleMode.Shrink;
         canvas.SortOrder = 1;
+        canvasObj.AddComponent<LandscapeCanvas>();
         var arenas = ScoreArrayClass.FromContent(content.Arenas, content.Countries);
         var playerFlag = content.Countries.FlagAt(GameConstants.PlayerFlagID);
         main.FinishScreen = Finish(canvasObj, content.Economy);
@@ -45,20 +46,21 @@ static class PostRaceScreens
     {
         var screen = Backdrop(canvas, "FinishScreen", new Color(30, 20, 80, 170));
         var control = screen.AddComponent<FinishControll>();
-        Ribbon(screen, "YOU WIN!", new Color(255, 226, 80), new Color(255, 160, 20));
-        (control.PositionText, control.PosR) = Place(screen, Palette.Banner);
-        control.LevelText = UiKit.Label(screen, "StageText", "", 60f, Top, new Vector2(0f, -640f), new Vector2(900f, 90f));
-
         var counter = Purse(screen);
-        var card = RewardCard(screen, economy, counter, 330f, out var reward);
+        var column = Column(screen);
+        Ribbon(column, "YOU WIN!", new Color(255, 226, 80), new Color(255, 160, 20));
+        (control.PositionText, control.PosR) = Place(column, Palette.Banner);
+        control.LevelText = UiKit.Label(column, "StageText", "", 60f, Top, new Vector2(0f, -640f), new Vector2(900f, 90f));
+
+        var card = RewardCard(column, economy, counter, 330f, out var reward);
         control.KeyObject = Keys(card);
 
-        var doubling = VideoButton(screen, DoubleCoins, "2X COINS", new Vector2(0f, 700f), new Color(255, 120, 200), new Color(200, 50, 160),
+        var doubling = VideoButton(column, DoubleCoins, "2X COINS", new Vector2(0f, 700f), new Color(255, 120, 200), new Color(200, 50, 160),
             reward.DoubbleYourReward);
-        DoubledTotal(screen, new Vector2(0f, 805f));
-        var keysVideo = VideoButton(screen, KeysVideo, "GET KEYS", new Vector2(0f, 520f), new Color(120, 200, 255), new Color(40, 120, 230),
+        DoubledTotal(column, new Vector2(0f, 805f));
+        var keysVideo = VideoButton(column, KeysVideo, "GET KEYS", new Vector2(0f, 520f), new Color(120, 200, 255), new Color(40, 120, 230),
             control.GetRewardKeys);
-        var chest = UiKit.Button(screen, OpenChest, "OPEN CHEST", Bottom, new Vector2(0f, 330f), new Vector2(680f, 200f),
+        var chest = UiKit.Button(column, OpenChest, "OPEN CHEST", Bottom, new Vector2(0f, 330f), new Vector2(680f, 200f),
             new Color(255, 220, 70), new Color(255, 150, 20), control.OpenChestBox);
         UiKit.Picture(chest.SceneObject, "ChestIcon", new Sprite(SpriteShape.Chest) { Fill = new Color(190, 110, 40), Outline = UiKit.Ink, OutlineWidth = 4f },
             new Vector2(0f, 0.5f), new Vector2(85f, 10f), new Vector2(120f));
@@ -66,7 +68,7 @@ static class PostRaceScreens
         RectTransform.Of(chestCaption).AnchoredPosition = new Vector2(60f, 4f);
         chestCaption.GetComponent<Text>()!.FontSize = 74f;
         chest.SceneObject.AddComponent<PulseScale>().Amount = 0.05f;
-        var home = UiKit.Button(screen, FinishContinue, "CONTINUE", Bottom, new Vector2(0f, 330f), new Vector2(620f, 190f),
+        var home = UiKit.Button(column, FinishContinue, "CONTINUE", Bottom, new Vector2(0f, 330f), new Vector2(620f, 190f),
             new Color(120, 240, 110), new Color(30, 180, 70), control.Continue);
         // the unlock bar sits right under this button
         DevicePrompt.Inside(home, "to continue");
@@ -81,18 +83,30 @@ static class PostRaceScreens
     {
         var screen = Backdrop(canvas, "FailScreen", new Color(40, 16, 60, 180));
         var control = screen.AddComponent<FailControll>();
-        Ribbon(screen, "TRY AGAIN", new Color(255, 120, 120), new Color(220, 50, 80));
-        (control.PositionText, control.PosR) = Place(screen, Color.White);
-        control.LevelText = UiKit.Label(screen, "StageText", "", 60f, Top, new Vector2(0f, -640f), new Vector2(900f, 90f));
         var counter = Purse(screen);
-        RewardCard(screen, economy, counter, 200f, out var reward);
-        control.watchvideo = VideoButton(screen, FailVideo, "2X COINS", new Vector2(0f, 640f), new Color(255, 120, 200), new Color(200, 50, 160),
+        var column = Column(screen);
+        Ribbon(column, "TRY AGAIN", new Color(255, 120, 120), new Color(220, 50, 80));
+        (control.PositionText, control.PosR) = Place(column, Color.White);
+        control.LevelText = UiKit.Label(column, "StageText", "", 60f, Top, new Vector2(0f, -640f), new Vector2(900f, 90f));
+        RewardCard(column, economy, counter, 200f, out var reward);
+        control.watchvideo = VideoButton(column, FailVideo, "2X COINS", new Vector2(0f, 640f), new Color(255, 120, 200), new Color(200, 50, 160),
             reward.DoubbleYourReward);
-        DoubledTotal(screen, new Vector2(0f, 745f));
-        var next = UiKit.Button(screen, FailContinue, "CONTINUE", Bottom, new Vector2(0f, 330f), new Vector2(620f, 190f),
+        DoubledTotal(column, new Vector2(0f, 745f));
+        var next = UiKit.Button(column, FailContinue, "CONTINUE", Bottom, new Vector2(0f, 330f), new Vector2(620f, 190f),
             new Color(255, 190, 70), new Color(240, 110, 30), control.Continue);
         DevicePrompt.Under(next, "to continue");
         return screen;
+    }
+
+    /// <summary>The object a finish or fail screen's column goes in; the unlock bar finds it by this name.</summary>
+    public const string ColumnName = "Column";
+
+    static SceneObject Column(SceneObject screen)
+    {
+        var column = UiKit.Fill(screen, ColumnName);
+        // the finish view frames the runner in the middle: on a wide window the column stands to its left
+        column.AddComponent<WideColumn>().WideCentre = 0.3f;
+        return column;
     }
 
     /// <summary>A full-screen panel that fades in, dimming the finish camera's view behind it.</summary>

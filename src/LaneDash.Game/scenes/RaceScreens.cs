@@ -27,6 +27,7 @@ sealed class RaceScreens
         var canvas = runtime.Create("Canvas");
         // the screens are laid out for a portrait phone; on a wide window they keep that size and spread to the edges
         canvas.AddComponent<Canvas>().ScaleMode = CanvasScaleMode.Shrink;
+        canvas.AddComponent<LandscapeCanvas>();
         var hud = RaceHud.Build(canvas, main, runners, finishLine);
         return new RaceScreens
         {

@@ -42,6 +42,8 @@ static class ResultsBoardScreen
 
         var view = UiKit.Picture(screen, "View", UiKit.Panel(new Color(255, 255, 255, 40), new Color(255, 255, 255, 20), 30f), Top,
             new Vector2(0f, -400f - 560f), new Vector2(960f, 1120f));
+        // from under the title to over the continue control: a landscape window shows fewer, larger rows
+        UiKit.Between(view.SceneObject, 960f, 400f, 370f);
         view.SceneObject.AddComponent<RectMask>();
         var rows = UiKit.Place(view.SceneObject, "Rows", Top, Vector2.Zero, new Vector2(920f, 1100f));
         RectTransform.Of(rows).Pivot = new Vector2(0.5f, 1f);

@@ -23,6 +23,19 @@ static class UiKit
         return obj;
     }
 
+    /// <summary>
+    /// Makes <paramref name="obj"/> a column of the given width that runs from <paramref name="top"/> below its
+    /// parent's top edge to <paramref name="bottom"/> above its bottom edge, so a shorter screen gets a shorter list.
+    /// </summary>
+    public static void Between(SceneObject obj, float width, float top, float bottom)
+    {
+        var rect = RectTransform.Of(obj);
+        rect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new Vector2(width, -(top + bottom));
+        rect.AnchoredPosition = new Vector2(0f, (bottom - top) / 2f);
+    }
+
     /// <summary>Lets a panel fade in and out: the group its alpha rides on and the control that drives it.</summary>
     public static void Fader(SceneObject panel)
     {

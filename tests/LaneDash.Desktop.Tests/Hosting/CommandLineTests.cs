@@ -53,6 +53,9 @@ public class CommandLineTests
     [InlineData("--mute=1", "--mute takes no value")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--script=", "--script needs a value")]
+    [InlineData("--headless --screenshots shots", "--screenshots needs a window")]
+    [InlineData("--screenshots shots --headless", "--screenshots needs a window")]
+    [InlineData("--screenshots", "--screenshots needs a value")]
     public void Bad_arguments_give_a_reason(string args, string reason)
     {
         var parsed = CommandLine.Parse(args.Split(' '));

@@ -176,7 +176,8 @@ public sealed class PlayerSelectionTests : GameTest
         home.PlayerSelection(1);
         game.Tick(1);
         Assert.False(home.MainScreen!.ActiveSelf);
-        var stage = rig.Roster.PlayerList[0].TopPlayer!.Transform.Parent!.SceneObject;
+        // the previews stand on a turntable under the stage that the screen shows and hides
+        var stage = rig.Roster.PlayerList[0].TopPlayer!.Transform.Parent!.Parent!.SceneObject;
         Assert.True(stage.ActiveSelf);
 
         var close = rig.RosterScreen.GetComponentsInChildren<Button>().Single(b => b.Name == CharacterScreens.RosterClose);
