@@ -145,7 +145,7 @@ static class EffectsDressing
 
     static void DressFinish(SceneObject finish)
     {
-        var card = finish.Transform.Find("RewardCard")!.SceneObject;
+        var card = finish.Transform.Find(PostRaceScreens.ColumnName)!.Find("RewardCard")!.SceneObject;
         // the coin on the card spins on its upright axis, showing its edge as it turns
         var spin = card.Transform.Find("RewardCoin")!.SceneObject.AddComponent<RotateObject>();
         spin.Y = true;

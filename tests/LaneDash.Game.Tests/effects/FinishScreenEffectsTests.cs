@@ -13,7 +13,7 @@ public sealed class FinishScreenEffectsTests
         using var run = new RaceRun(seed: 1, races: 1);
         run.RunUntil(() => MainScript.Instance?.FinishScreen is { ActiveInHierarchy: true }, 60 * 120);
         var finish = run.Main.FinishScreen!;
-        var card = finish.Transform.Find("RewardCard")!;
+        var card = finish.Transform.Find(PostRaceScreens.ColumnName)!.Find("RewardCard")!;
         var coin = card.Find("RewardCoin")!;
         var manager = finish.Transform.Parent!.Find(EffectsDressing.PoolName)!.SceneObject.GetComponent<EffectsManager>()!;
         Assert.Equal(0f, card.LocalScale.X);
