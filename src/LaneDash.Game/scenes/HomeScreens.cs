@@ -126,7 +126,7 @@ static class HomeScreens
         home.keys = keys;
         main.KeysBar = keys;
 
-        // left column: settings with its drawer, and below the open drawer the place the promotion will take
+        // left column: settings with its drawer, and below the open drawer the promotion panel
         UiKit.IconButton(screen, SettingsButton, IconGlyphs.Settings, TopLeft, new Vector2(95f, -250f), 130f, home.Settings);
         var drawer = UiKit.Picture(screen, "SettingsPanel", UiKit.Panel(new Color(255, 255, 255, 225), new Color(200, 214, 255, 225), 70f),
             TopLeft, new Vector2(95f, -625f), new Vector2(150f, 590f)).SceneObject;
@@ -145,7 +145,7 @@ static class HomeScreens
             Outline = new Color(255, 255, 255, 160),
             OutlineWidth = 5f,
             CornerRadius = 30f,
-        }, TopLeft, new Vector2(95f, -880f), new Vector2(150f, 150f));
+        }, TopLeft, new Vector2(190f, -1135f), new Vector2(340f, 400f));
         home.CrossPromo = promo.SceneObject;
         PromoPanel.Build(promo.SceneObject);
 

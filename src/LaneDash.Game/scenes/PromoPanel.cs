@@ -63,9 +63,6 @@ static class PromoPanel
     {
         var runtime = frame.Scene?.Runtime ?? throw new InvalidOperationException("the promotion frame is in no scene");
         var config = Config(runtime);
-        var rect = RectTransform.Of(frame);
-        rect.SizeDelta = new Vector2(340f, 400f);
-        rect.AnchoredPosition = new Vector2(190f, -70f);
         if (frame.GetComponent<Image>() is { } back)
             back.Sprite = UiKit.Panel(new Color(58, 44, 140, 230), new Color(34, 24, 90, 230), 34f) with { Outline = new Color(255, 255, 255, 200), OutlineWidth = 5f };
 
