@@ -61,9 +61,10 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
                 RememberWindowedSize();
                 if (!loop.DrivesInput) devices.Read(runtime.Input, runtime.Screen.Height);
                 loop.RunFrame(dt);
+                frameTimes?.EndPhase(FramePhase.Update);
                 // the bot does not read the keyboard, but the person watching it may still want fullscreen
                 if (fullscreenKeys.Take() || (loop.DrivesInput && !loop.HasScript && FullscreenKeyPressed())) Raylib.ToggleBorderlessWindowed();
-                renderer.Draw(runtime, shots);
+                renderer.Draw(runtime, shots, frameTimes);
                 startup.FrameShown();
                 frameTimes?.Mark();
                 end = loop.CheckEnd();

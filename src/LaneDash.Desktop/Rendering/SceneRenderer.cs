@@ -26,6 +26,7 @@ sealed class SceneRenderer : IDisposable
     readonly Func<Collider, bool> notCaster;
     Transform? caster;
     float aspect = 1f;
+    int screenHeight;
 
     public SceneRenderer()
     {
@@ -47,9 +48,10 @@ sealed class SceneRenderer : IDisposable
         var settings = world.Settings;
         var cameras = world.Cameras;
         // baked shapes keep their full detail: they are built once and seen from near as well as far
-        shapes.LodEye = null;
+        shapes.FullDetail();
         statics.Update(world.Shapes);
         aspect = height > 0 ? width / (float)height : 1f;
+        screenHeight = height;
         // a camera that clears to the sky hides everything drawn before it
         int first = 0;
         for (int i = cameras.Count - 1; i >= 0; i--)
@@ -100,7 +102,7 @@ sealed class SceneRenderer : IDisposable
 
         var list = world.Shapes;
         statics.Draw(new ViewCone(eye, forward, camera.FieldOfView, aspect, camera.FarClip));
-        shapes.LodEye = eye;
+        shapes.DetailFor(eye, camera.FieldOfView, screenHeight);
         solid.Begin();
         for (int i = 0; i < list.Count; i++)
             if (list[i].DrawnAlpha == 255 && !statics.IsBaked(list[i])) shapes.Draw(list[i], solid);
