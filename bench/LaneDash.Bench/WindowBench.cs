@@ -60,6 +60,11 @@ static class WindowBench
             Stats.Print($"window.race.{size}.frame.p50", Stats.Percentile(race, 0.50), "ms");
             Stats.Print($"window.race.{size}.frame.p99", Stats.Percentile(race, 0.99), "ms");
             Stats.Print($"window.empty.{size}.frame.p50", Stats.Percentile(empty, 0.50), "ms");
+            // where the time goes, as a note beside the figures
+            var phases = new List<string>();
+            foreach (var phase in (string[])["update", "scene", "ui", "present"])
+                if (lines.TryGetValue(phase, out var t)) phases.Add(string.Create(CultureInfo.InvariantCulture, $"{phase} {Stats.Percentile(t, 0.5):0.00}"));
+            Console.Error.WriteLine($"window: {size} phase p50 (ms): {string.Join(", ", phases)}");
         }
         finally
         {

@@ -7,16 +7,20 @@ namespace LaneDash.Desktop.Hosting;
 /// <summary>
 /// For the benchmark: when LANEDASH_FRAME_TIMES names a file, every window frame's time is kept (in a buffer sized
 /// up front, so measuring allocates nothing), then as many empty frames (clear and present only) are timed in the
-/// same window, and both sets of times go to that file, one "race" and one "empty" line of milliseconds.
+/// same window, and both sets of times go to that file, one "race" and one "empty" line of milliseconds. Each frame is
+/// also split into its phases (update, scene, interface, present), one line each, to show where the time goes.
 /// </summary>
 sealed class FrameTimeLog
 {
     const int MaxFrames = 60 * 60 * 10;
     const int EmptyFrames = 300;
     readonly string path;
+    static readonly string[] PhaseNames = ["update", "scene", "ui", "present"];
     readonly long[] ticks = new long[MaxFrames];
+    readonly long[][] phases = [new long[MaxFrames], new long[MaxFrames], new long[MaxFrames], new long[MaxFrames]];
     int count;
     long last;
+    long lap;
 
     FrameTimeLog(string path) => this.path = path;
 
@@ -29,6 +33,15 @@ sealed class FrameTimeLog
         long now = Stopwatch.GetTimestamp();
         if (last != 0 && count < MaxFrames) ticks[count++] = now - last;
         last = now;
+        lap = now;
+    }
+
+    /// <summary>Ends a phase of the frame being timed: the time since the previous phase (or frame) ended goes to it.</summary>
+    public void EndPhase(FramePhase phase)
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (last != 0 && count < MaxFrames) phases[(int)phase][count] = now - lap;
+        lap = now;
     }
 
     public void Write()
@@ -44,7 +57,9 @@ sealed class FrameTimeLog
             empty[i] = now - before;
             before = now;
         }
-        File.WriteAllLines(path, [Line("race", ticks.AsSpan(0, count)), Line("empty", empty)]);
+        var lines = new List<string> { Line("race", ticks.AsSpan(0, count)), Line("empty", empty) };
+        for (int p = 0; p < PhaseNames.Length; p++) lines.Add(Line(PhaseNames[p], phases[p].AsSpan(0, count)));
+        File.WriteAllLines(path, lines);
     }
 
     static string Line(string name, ReadOnlySpan<long> frames)

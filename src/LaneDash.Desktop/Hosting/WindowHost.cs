@@ -72,9 +72,10 @@ sealed class WindowHost(GameRuntime runtime, FrameLoop loop, string settingsDire
                 if (!loop.DrivesInput) devices.Read(runtime.Input, runtime.Screen.Height);
                 loop.RunFrame(dt);
                 screenShots?.AfterFrame(loop.GameSeconds);
+                frameTimes?.EndPhase(FramePhase.Update);
                 // the bot does not read the keyboard, but the person watching it may still want fullscreen
                 if (fullscreenKeys.Take() || (loop.DrivesInput && !loop.HasScript && FullscreenKeyPressed())) Raylib.ToggleBorderlessWindowed();
-                renderer.Draw(runtime, shots);
+                renderer.Draw(runtime, shots, frameTimes);
                 // compiling in the background from the start would slow the first frame: it shares the compiler's locks
                 if (loop.Frames == 1) Program.WarmUpCode();
                 startup.FrameShown();

@@ -11,6 +11,8 @@ namespace LaneDash.Desktop.Rendering;
 /// </summary>
 sealed class EdgeFilter : IDisposable
 {
+    // The edge test reads five texels unfiltered, which a software renderer does far faster than filtered samples;
+    // only pixels on an edge pay for the four filtered samples of the blend.
     const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -22,12 +24,14 @@ sealed class EdgeFilter : IDisposable
         vec3 at(vec2 offset) { return texture(texture0, fragTexCoord + offset * texel).rgb; }
         void main()
         {
-            vec3 m = at(vec2(0.0));
+            ivec2 top = textureSize(texture0, 0) - 1;
+            ivec2 p = clamp(ivec2(fragTexCoord / texel), ivec2(0), top);
+            vec3 m = texelFetch(texture0, p, 0).rgb;
             float lm = luma(m);
-            float nw = luma(at(vec2(-1.0, 1.0)));
-            float ne = luma(at(vec2(1.0, 1.0)));
-            float sw = luma(at(vec2(-1.0, -1.0)));
-            float se = luma(at(vec2(1.0, -1.0)));
+            float nw = luma(texelFetch(texture0, clamp(p + ivec2(-1, 1), ivec2(0), top), 0).rgb);
+            float ne = luma(texelFetch(texture0, clamp(p + ivec2(1, 1), ivec2(0), top), 0).rgb);
+            float sw = luma(texelFetch(texture0, clamp(p + ivec2(-1, -1), ivec2(0), top), 0).rgb);
+            float se = luma(texelFetch(texture0, clamp(p + ivec2(1, -1), ivec2(0), top), 0).rgb);
             float lo = min(lm, min(min(nw, ne), min(sw, se)));
             float hi = max(lm, max(max(nw, ne), max(sw, se)));
             // flat areas keep their pixel

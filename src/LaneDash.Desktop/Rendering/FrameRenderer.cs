@@ -1,3 +1,4 @@
+using LaneDash.Desktop.Hosting;
 using LaneDash.Desktop.Rendering.Ui;
 using LaneDash.Engine.Core;
 using Raylib_cs;
@@ -11,7 +12,7 @@ sealed class FrameRenderer(bool multisampleRequested) : IDisposable
     readonly UiRenderer ui = new();
     readonly EdgeFilter? edges = EdgeFilter.WhenNeeded(multisampleRequested);
 
-    public void Draw(GameRuntime runtime, ScreenshotQueue shots)
+    public void Draw(GameRuntime runtime, ScreenshotQueue shots, FrameTimeLog? timer = null)
     {
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
@@ -19,10 +20,13 @@ sealed class FrameRenderer(bool multisampleRequested) : IDisposable
         edges?.Begin(width, height);
         scene.Draw(runtime, width, height);
         edges?.End();
+        timer?.EndPhase(FramePhase.Scene);
         ui.DrawWorldLabels(runtime, width, height);
         ui.Draw(runtime, height);
+        timer?.EndPhase(FramePhase.Interface);
         shots.WritePending();
         Raylib.EndDrawing();
+        timer?.EndPhase(FramePhase.Present);
     }
 
     public void Dispose()

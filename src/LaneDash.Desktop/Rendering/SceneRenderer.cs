@@ -26,6 +26,7 @@ sealed class SceneRenderer : IDisposable
     readonly Func<Collider, bool> notCaster;
     Transform? caster;
     float aspect = 1f;
+    int screenHeight;
 
     public SceneRenderer()
     {
@@ -47,9 +48,10 @@ sealed class SceneRenderer : IDisposable
         var settings = world.Settings;
         var cameras = world.Cameras;
         // baked shapes keep their full detail: they are built once and seen from near as well as far
-        shapes.LodEye = null;
+        shapes.FullDetail();
         statics.Update(world.Shapes);
         aspect = height > 0 ? width / (float)height : 1f;
+        screenHeight = height;
         // a camera that clears to the sky hides everything drawn before it
         int first = 0;
         for (int i = cameras.Count - 1; i >= 0; i--)
@@ -99,17 +101,30 @@ sealed class SceneRenderer : IDisposable
             settings.FogDensity, eye));
 
         var list = world.Shapes;
-        statics.Draw(new ViewCone(eye, forward, camera.FieldOfView, aspect, camera.FarClip));
-        shapes.LodEye = eye;
+        var cone = new ViewCone(eye, forward, camera.FieldOfView, aspect, camera.FarClip);
+        statics.Draw(cone);
+        shapes.DetailFor(eye, camera.FieldOfView, screenHeight);
         solid.Begin();
         for (int i = 0; i < list.Count; i++)
-            if (list[i].DrawnAlpha == 255 && !statics.IsBaked(list[i])) shapes.Draw(list[i], solid);
+            if (list[i].DrawnAlpha == 255 && !statics.IsBaked(list[i]) && MayShow(list[i], cone)) shapes.Draw(list[i], solid);
         solid.Draw();
 
         DrawSeeThrough(world, settings, camera, eye);
 
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>False when a ball round the whole shape lies outside the view: runners behind the camera are not sent.</summary>
+    static bool MayShow(ShapeRenderer shape, in ViewCone cone)
+    {
+        var size = Vector3.Abs(shape.Size);
+        var scale = Vector3.Abs(shape.Transform.LossyScale);
+        // half the diagonal of a cube as wide as the shape's largest side, at its largest scale
+        float radius = 0.8661f * Math.Max(size.X, Math.Max(size.Y, size.Z)) * Math.Max(scale.X, Math.Max(scale.Y, scale.Z));
+        var centre = shape.Transform.TransformPoint(shape.Center) + shape.DrawOffset;
+        var reach = new Vector3(radius);
+        return cone.MayShow(centre - reach, centre + reach);
     }
 
     /// <summary>Height of the first collider below a shape (not its own or its parents'); the settings' ground when there is none.</summary>

@@ -22,6 +22,7 @@ sealed class StaticGeometry(Shader shader, ShapeDrawer drawer) : IDisposable
     readonly Dictionary<int, Stretch> stretches = [];
     readonly List<Stretch> stretchList = [];
     readonly List<ShapeRenderer> dropped = [];
+    (float Depth, VertexBatch Batch)[] inView = new (float, VertexBatch)[16];
     int frame;
 
     /// <summary>Once a frame, before any camera draws: notices changes and rebuilds the stretches that need it.</summary>
@@ -38,13 +39,29 @@ sealed class StaticGeometry(Shader shader, ShapeDrawer drawer) : IDisposable
     /// <summary>True when the shape is drawn from a baked mesh this frame, so the per-frame batch skips it.</summary>
     public bool IsBaked(ShapeRenderer shape) => entries.TryGetValue(shape, out var e) && e.Stretch is not null && e.Seen == frame;
 
-    /// <summary>Draws the baked stretches that may be in view.</summary>
+    /// <summary>Draws the baked stretches that may be in view, nearest first, so the depth test spares the pixels they hide.</summary>
     public void Draw(in ViewCone view)
     {
+        int shown = 0;
         for (int s = 0; s < stretchList.Count; s++)
         {
             var batch = stretchList[s].Batch;
-            if (batch.Count > 0 && view.MayShow(batch.Min, batch.Max)) batch.DrawUploaded();
+            if (batch.Count == 0 || !view.MayShow(batch.Min, batch.Max)) continue;
+            if (shown == inView.Length) Array.Resize(ref inView, shown * 2);
+            inView[shown++] = (view.DepthOf(batch.Min, batch.Max), batch);
+        }
+        // a few stretches, nearly in order already from the frame before
+        for (int i = 1; i < shown; i++)
+        {
+            var item = inView[i];
+            int j = i - 1;
+            for (; j >= 0 && inView[j].Depth > item.Depth; j--) inView[j + 1] = inView[j];
+            inView[j + 1] = item;
+        }
+        for (int i = 0; i < shown; i++)
+        {
+            inView[i].Batch.DrawUploaded();
+            inView[i] = default;
         }
     }
 

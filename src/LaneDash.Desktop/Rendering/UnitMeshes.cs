@@ -13,14 +13,17 @@ static class UnitMeshes
     public const int SphereRings = 8;
 
     public static readonly MeshVertex[] Box = BuildBox();
-    public static readonly MeshVertex[] Sphere = BuildSphere(SphereRings, RoundSegments);
-    public static readonly (MeshVertex[] Vertices, float[] Sides) Capsule = BuildCapsule(SphereRings, RoundSegments);
 
-    // a quarter of the triangles, for round shapes far enough away that the facets are a few pixels wide
-    const int FarRings = 4;
-    const int FarSegments = 8;
-    public static readonly MeshVertex[] SphereFar = BuildSphere(FarRings, FarSegments);
-    public static readonly (MeshVertex[] Vertices, float[] Sides) CapsuleFar = BuildCapsule(FarRings, FarSegments);
+    /// <summary>
+    /// Detail levels of the round moving shapes, finest first, as (rings, segments around): the coarser ones are for
+    /// shapes small on screen, where their facets stay under a pixel deep.
+    /// </summary>
+    public static readonly (int Rings, int Segments)[] RoundLevels = [(SphereRings, RoundSegments), (6, 10), (4, 8), (4, 6)];
+
+    public static readonly MeshVertex[][] Spheres = [.. RoundLevels.Select(l => BuildSphere(l.Rings, l.Segments))];
+    public static readonly (MeshVertex[] Vertices, float[] Sides)[] Capsules = [.. RoundLevels.Select(l => BuildCapsule(l.Rings, l.Segments))];
+    public static MeshVertex[] Sphere => Spheres[0];
+    public static (MeshVertex[] Vertices, float[] Sides) Capsule => Capsules[0];
     public static readonly MeshVertex[] Cylinder = BuildCylinder();
     public static readonly MeshVertex[] Cone = BuildCone();
     public static readonly MeshVertex[] Plane = BuildPlane();

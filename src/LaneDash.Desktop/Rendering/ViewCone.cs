@@ -24,6 +24,9 @@ readonly struct ViewCone
         this.far = far;
     }
 
+    /// <summary>How far ahead of the eye the box's centre lies, along the view axis.</summary>
+    public float DepthOf(Vector3 min, Vector3 max) => Vector3.Dot((min + max) * 0.5f - eye, forward);
+
     /// <summary>False only when the box lies wholly outside the cone or beyond the far clip.</summary>
     public bool MayShow(Vector3 min, Vector3 max)
     {

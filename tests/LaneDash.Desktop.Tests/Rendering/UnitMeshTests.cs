@@ -5,7 +5,7 @@ namespace LaneDash.Desktop.Tests.Rendering;
 
 public class UnitMeshTests
 {
-    public static TheoryData<string> Meshes => ["box", "sphere", "cylinder", "cone", "plane", "torus", "capsule", "sphere-far", "capsule-far"];
+    public static TheoryData<string> Meshes => ["box", "sphere", "cylinder", "cone", "plane", "torus", "capsule", "sphere-1", "sphere-2", "sphere-3", "capsule-1", "capsule-2", "capsule-3"];
 
     static MeshVertex[] Mesh(string name) => name switch
     {
@@ -15,8 +15,8 @@ public class UnitMeshTests
         "cone" => UnitMeshes.Cone,
         "plane" => UnitMeshes.Plane,
         "torus" => UnitMeshes.BuildTorus(0.1f),
-        "sphere-far" => UnitMeshes.SphereFar,
-        "capsule-far" => CapsuleStretched(UnitMeshes.CapsuleFar),
+        ['s', 'p', 'h', 'e', 'r', 'e', '-', var level] => UnitMeshes.Spheres[level - '0'],
+        ['c', 'a', 'p', 's', 'u', 'l', 'e', '-', var level] => CapsuleStretched(UnitMeshes.Capsules[level - '0']),
         _ => CapsuleStretched(UnitMeshes.Capsule),
     };
 

@@ -57,15 +57,28 @@ static class Painter2D
         int segments = closed ? outline.Length : outline.Length - 1;
         for (int i = 0; i < segments; i++) Raylib.DrawLineEx(outline[i], outline[(i + 1) % outline.Length], width, color);
         if (width > 2.5f)
-            for (int i = 0; i < outline.Length; i++) Raylib.DrawCircleV(outline[i], width * 0.5f, color);
+            for (int i = 0; i < outline.Length; i++) Dot(outline[i], width * 0.5f, color);
     }
 
     /// <summary>A thick line with round ends.</summary>
     public static void Line(Vector2 a, Vector2 b, float width, RColor color)
     {
         Raylib.DrawLineEx(a, b, width, color);
-        Raylib.DrawCircleV(a, width * 0.5f, color);
-        Raylib.DrawCircleV(b, width * 0.5f, color);
+        Dot(a, width * 0.5f, color);
+        Dot(b, width * 0.5f, color);
+    }
+
+    /// <summary>A round join or end: as many sides as keep it within a quarter pixel of a circle, at most 36.</summary>
+    static void Dot(Vector2 center, float radius, RColor color) =>
+        Raylib.DrawCircleSector(center, radius, 0f, 360f, SidesFor(radius), color);
+
+    /// <summary>Sides of a polygon whose edges stray at most a quarter pixel inside a circle of this radius (6 to 36).</summary>
+    public static int SidesFor(float radius)
+    {
+        const float MaxGap = 0.25f;
+        if (radius <= MaxGap) return 6;
+        float step = 2f * MathF.Acos(1f - MaxGap / radius);
+        return Math.Clamp((int)MathF.Ceiling(MathF.Tau / step), 6, 36);
     }
 
     public static int RoundedRect(Span<Vector2> into, Box box, float radius, int cornerSegments = 6)
