@@ -35,11 +35,12 @@ public sealed partial class ScreenshotsOptionTests : IDisposable
             last = number;
             names.Add(match.Groups[2].Value);
         }
-        // a fresh store: the notice first, then the opponent search leading into the race
+        // a fresh store: the notice first, then the opponent search leading into the race, and the loop ends on the leaderboard
         Assert.Equal("privacy", names[0]);
-        Assert.Contains("search", names);
-        Assert.Equal("race", names[^1]);
-        Assert.True(names.IndexOf("search") < names.IndexOf("race"), string.Join(",", names));
+        Assert.Equal("leaderboard", names[^1]);
+        string[] loop = ["search", "race", "finish", "results", "leaderboard"];
+        var order = loop.Select(n => names.IndexOf(n)).ToArray();
+        Assert.True(order.All(i => i >= 0) && order.Zip(order.Skip(1)).All(p => p.First < p.Second), string.Join(",", names));
 
         var privacy = PngImage.Load(Path.Combine(shots, files[0]!));
         Assert.Equal((540, 960), (privacy.Width, privacy.Height));
