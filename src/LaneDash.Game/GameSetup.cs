@@ -1,3 +1,4 @@
+using LaneDash.Engine.Automation;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Files;
 using LaneDash.Engine.Platform;
@@ -100,6 +101,8 @@ public static class GameSetup
     static void AddRaceSystems(GameRuntime runtime, GameOptions options)
     {
         if (options.Autoplay) runtime.Services.Set(new AutoplayBot(options.BotSkill ?? AutoplayBot.FullSkill, options.Seed ?? 0, options.BotInput));
+        // what a script's drive step hands the keys to
+        runtime.Services.Set<IScriptDriver>(new ScriptRaceDriver(options.Seed ?? 0));
         if (!options.Autoplay && !options.Report && options.Races is null) return;
         var control = new RunControl(options.Races);
         runtime.Services.Set(control);

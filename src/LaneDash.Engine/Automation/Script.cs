@@ -7,7 +7,7 @@ namespace LaneDash.Engine.Automation;
 
 /// <summary>
 /// A parsed automation script. One command per line: <c>wait SECONDS</c>, <c>press NAME</c>,
-/// <c>until NAME</c>, <c>swipe left|right|up|down</c>, <c>key NAME</c>, <c>focus NAME</c>, <c>walk NAME</c>, <c>type TEXT</c>, <c>shot PATH</c>; <c>#</c> starts a comment.
+/// <c>until NAME</c>, <c>swipe left|right|up|down</c>, <c>key NAME</c>, <c>focus NAME</c>, <c>walk NAME</c>, <c>type TEXT</c>, <c>drive</c>, <c>shot PATH</c>; <c>#</c> starts a comment.
 /// </summary>
 public sealed class Script
 {
@@ -82,6 +82,9 @@ public sealed class Script
                 return new WalkStep(number, Require(number, command, argument, "a control name"));
             case "type":
                 return new TypeStep(number, Require(number, command, argument, "some text"));
+            case "drive":
+                if (argument.Length > 0) throw new ScriptException(number, $"drive takes nothing, got '{Printable.Text(argument)}'");
+                return new DriveStep(number);
             case "shot":
                 return new ShotStep(number, Require(number, command, argument, "a file path"));
             default:

@@ -24,13 +24,22 @@ public sealed class ScriptRunner(Script script, IScriptHost host) : IFrameSystem
     /// <summary>How long a focus check waits for the focus to arrive: a screen change takes a frame or two.</summary>
     public const double FocusTimeoutSeconds = 1.0;
 
+    /// <summary>How long a drive step waits for its race to begin: the opponent search and the countdown.</summary>
+    public const double DriveStartTimeoutSeconds = 30.0;
+
     readonly PointerGesture gesture = new();
     Input.Key? walkKey;
     int index;
     int phase;
     double stepStart;
+    double? driveBegan;
+    int keysPressed;
+    bool reported;
 
     public bool IsFinished => Failure is null && index >= script.Steps.Count;
+
+    /// <summary>Keys the steps pressed themselves (a drive step's driver counts its own).</summary>
+    public int KeysPressed => keysPressed;
 
     public ScriptException? Failure { get; private set; }
 
@@ -58,9 +67,19 @@ public sealed class ScriptRunner(Script script, IScriptHost host) : IFrameSystem
             }
             index++;
             phase = 0;
+            if (index == script.Steps.Count) Report(runtime);
             // a release and the next press in one frame would let the press move the pointer before the release is seen
             if (step is PressStep or SwipeStep or KeyStep or RightClickStep or TypeStep) return;
         }
+    }
+
+    // the last line says how the run was played, so a keys-only script can be seen to have used no pointer
+    void Report(GameRuntime runtime)
+    {
+        if (reported) return;
+        reported = true;
+        int pointer = runtime.Services.Find<UI.UiEventSystem>()?.PointerPresses ?? 0;
+        Diagnostics.Log.Info($"script: {script.Steps.Count} steps done, {keysPressed} keys pressed, {pointer} pointer presses");
     }
 
     bool Run(ScriptStep step, GameRuntime runtime)
@@ -72,6 +91,7 @@ public sealed class ScriptRunner(Script script, IScriptHost host) : IFrameSystem
             case WaitStep wait:
                 return elapsed >= wait.Seconds - 1e-9;
             case KeyStep key:
+                if (phase == 0) keysPressed++;
                 input.SetKey(key.Key, phase == 0);
                 return phase > 0;
             case RightClickStep:
@@ -86,6 +106,8 @@ public sealed class ScriptRunner(Script script, IScriptHost host) : IFrameSystem
             case TypeStep type:
                 input.AddTypedText(type.Text);
                 return true;
+            case DriveStep drive:
+                return Drive(drive, runtime, elapsed);
             case ShotStep shot:
                 host.Capture(shot.Path);
                 return true;
@@ -146,6 +168,22 @@ public sealed class ScriptRunner(Script script, IScriptHost host) : IFrameSystem
             _ => Input.Key.Down,
         };
         input.SetKey(walkKey.Value, true);
+        keysPressed++;
+        return false;
+    }
+
+    bool Drive(DriveStep drive, GameRuntime runtime, double elapsed)
+    {
+        if (phase == 0) driveBegan = null;
+        var driver = runtime.Services.Find<IScriptDriver>()
+            ?? throw new ScriptException(drive.Line, "drive: there is nothing here a script can hand the keys to");
+        var state = driver.Drive(runtime, phase == 0);
+        if (state == DriveState.Ended) return true;
+        if (state == DriveState.Driving) driveBegan ??= elapsed;
+        if (driveBegan is null && elapsed >= DriveStartTimeoutSeconds)
+            throw new ScriptException(drive.Line, $"drive: no race began within {DriveStartTimeoutSeconds:0} s");
+        if (driveBegan is { } began && elapsed - began >= UntilTimeoutSeconds)
+            throw new ScriptException(drive.Line, $"drive: the race did not end within {UntilTimeoutSeconds:0} s");
         return false;
     }
 

@@ -31,5 +31,8 @@ public sealed record WalkStep(int Line, string ControlName) : ScriptStep(Line);
 /// <summary>Types text, as a keyboard does into the field being edited.</summary>
 public sealed record TypeStep(int Line, string Text) : ScriptStep(Line);
 
+/// <summary>Hands the input to the game's <see cref="IScriptDriver"/> until what it drives (the race) has ended.</summary>
+public sealed record DriveStep(int Line) : ScriptStep(Line);
+
 /// <summary>Saves a PNG of the window.</summary>
 public sealed record ShotStep(int Line, string Path) : ScriptStep(Line);

@@ -2,7 +2,6 @@ using System.Numerics;
 using LaneDash.Engine.Automation;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Maths;
-using LaneDash.Engine.Physics;
 using LaneDash.Engine.UI;
 
 namespace LaneDash.Game;
@@ -33,7 +32,6 @@ public sealed partial class AutoplayBot : IFrameSystem
     readonly PointerGesture gesture = new();
     readonly TrackAhead track = new();
     readonly RaceDriver driver;
-    readonly Func<Collider, bool> notRunner = c => c.SceneObject.Layer != Runners.Layer;
     string? waitingFor;
     float waited;
     bool racing;
@@ -70,8 +68,7 @@ public sealed partial class AutoplayBot : IFrameSystem
             return;
         }
         float dt = runtime.Time.UnscaledDeltaTime;
-        var hero = MainScript.Instance?.Player?.GetComponent<PlayerController>();
-        if (hero is { allowMove: true } && GameConstants.IsGameStarted)
+        if (RaceSight.SteerableHero() is { } hero)
         {
             // skill 0 is an idle player: through the menus, then hands off
             if (Skill > 0f) Race(runtime, hero, dt);
@@ -180,26 +177,12 @@ public sealed partial class AutoplayBot : IFrameSystem
             racing = true;
             driver.Reset();
         }
-        var main = MainScript.Instance!;
-        int level = GameConstants.LevelId;
-        track.Follow(level >= 0 && level < main.lavels.Length ? main.lavels[level].levelObj : null);
-        var body = hero.Transform.Position;
-        var view = new RunnerView(body.Z, body.Y, hero.LaneNoNew, hero.GetComponent<PlayerMovement>()?.m_Speed ?? 0f, hero.isSpecialJump,
-            hero.GetComponent<CapsuleCollider>() is { } capsule && capsule.Height < hero.ColliderDefaultHieght - 0.01f);
-        float groundY = runtime.Physics.Raycast(body + new Vector3(0f, 0.1f, 0f), -Vector3.UnitY, out var hit, 50f, notRunner)
-            ? hit.Point.Y
-            : TrackShape.RoadTop;
+        var (view, groundY) = RaceSight.Look(runtime, hero, track);
         if (driver.Decide(view, track, dt, groundY) is { } command)
         {
             if (Input == BotInput.Keys)
             {
-                TapKey(runtime.Input, command switch
-                {
-                    Engine.Input.SwipeDirection.Left => Engine.Input.Key.Left,
-                    Engine.Input.SwipeDirection.Right => Engine.Input.Key.Right,
-                    Engine.Input.SwipeDirection.Up => Engine.Input.Key.Up,
-                    _ => Engine.Input.Key.Down,
-                });
+                TapKey(runtime.Input, RaceSight.KeyFor(command));
                 return;
             }
             gesture.Swipe(command, SwipeShape, new Vector2(runtime.Screen.Width, runtime.Screen.Height));

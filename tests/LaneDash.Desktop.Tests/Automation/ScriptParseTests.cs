@@ -22,6 +22,10 @@ public class ScriptParseTests
     public void A_right_click_is_a_step_of_its_own() =>
         Assert.Equal(new ScriptStep[] { new RightClickStep(2) }, Script.Parse("\nRightClick # capture\n").Steps);
 
+    [Fact]
+    public void Drive_is_a_step_of_its_own() =>
+        Assert.Equal(new ScriptStep[] { new DriveStep(1), new KeyStep(2, Key.Enter) }, Script.Parse("DRIVE # the race\nkey Enter\n").Steps);
+
     [Theory]
     [InlineData("Left", Key.Left)]
     [InlineData("space", Key.Space)]
@@ -45,6 +49,7 @@ public class ScriptParseTests
     [InlineData("swipe 2", 1, "swipe needs left, right, up or down")]
     [InlineData("shot", 1, "shot needs a file path")]
     [InlineData("rightclick PlayButton", 1, "rightclick takes nothing")]
+    [InlineData("wait 1\ndrive fast", 2, "drive takes nothing, got 'fast'")]
     [InlineData("wait 1\n#\njump", 3, "unknown command 'jump'")]
     public void The_first_bad_line_is_named(string text, int line, string reason)
     {
