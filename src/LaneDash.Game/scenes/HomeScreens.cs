@@ -147,6 +147,7 @@ static class HomeScreens
         }, Left, new Vector2(95f, -40f), new Vector2(150f, 150f));
         home.CrossPromo = promo.SceneObject;
         PromoPanel.Build(promo.SceneObject);
+        ComfortPanel.Build(screen, drawer);
 
         // right column: the daily reward, the roster and rating
         SideButton(screen, DailyButton, IconGlyphs.Gift, "DAILY", new Vector2(-95f, -250f), home.OpenRewardPanel);
