@@ -30,6 +30,6 @@ public static class PlaceColours
     public static Sprite Medal(int place)
     {
         int i = Math.Clamp(place, 1, PodiumPlaces) - 1;
-        return new Sprite(Medals[i]) { Fill = SafePodium[i], Outline = UiKit.Ink, OutlineWidth = 5f };
+        return new Sprite(Medals[i]) { Fill = Color.White, Outline = UiKit.Ink, OutlineWidth = 5f };
     }
 }
