@@ -60,6 +60,21 @@ public sealed class Text : Graphic
 
     public float FontSize { get; set; } = 40f;
 
+    static float sizeScale = 1f;
+
+    /// <summary>
+    /// The player's text size, for every label at once. The host grows a label by it only as far as the label's
+    /// rectangle still holds the text, so a larger size never spills over its neighbours.
+    /// </summary>
+    public static float SizeScale
+    {
+        get => sizeScale;
+        set => sizeScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
+
+    /// <summary>The size asked for once the player's text size is applied, before any fitting to the rectangle.</summary>
+    public float ScaledFontSize => FontSize * sizeScale;
+
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
 
     public bool Bold { get; set; }

@@ -20,6 +20,7 @@ public sealed class CameraRotationController : Component
     const float ClassicRaceFieldOfView = 70f;
     const float RaceFieldOfView = 90f;
     static readonly Vector3 LookAbove = new(0f, 2f, 0f);
+    const float GentleSweepRate = 0.4f;
 
     public SceneObject? Player;
     public SceneObject? MainCam;
@@ -58,23 +59,32 @@ public sealed class CameraRotationController : Component
 
     public void finishView()
     {
-        if (T <= 1f) T += Time.DeltaTime;
+        bool gentle = GameConstants.ReducedMotion;
+        if (T <= 1f) T += Time.DeltaTime * (gentle ? GentleSweepRate : 1f);
+        // the gentle sweep takes longer and eases in and out instead of starting and stopping at full speed
+        float s = gentle ? Eased(T) : T;
 
-        if (FinishPoint is not null) desirePos = Rotations.Slerp(lastpos, FinishPoint.Position, T);
-        desirePos += -Transform.Forward * CamOffSet.Evaluate(T) * 2f;
+        if (FinishPoint is not null) desirePos = Rotations.Slerp(lastpos, FinishPoint.Position, s);
+        desirePos += -Transform.Forward * CamOffSet.Evaluate(s) * 2f;
         Transform.Position = desirePos;
 
         if (Player is not null)
         {
             var look = Player.Transform.Position + FinishLookOfset - Transform.Position + LookAbove;
             if (look.LengthSquared() > 1e-8f)
-                Transform.Rotation = Rotations.Slerp(lastrot, Rotations.LookRotation(look, Vector3.UnitY), 2f * T);
+                Transform.Rotation = Rotations.Slerp(lastrot, Rotations.LookRotation(look, Vector3.UnitY), (gentle ? 1f : 2f) * s);
         }
 
         float raceView = GameConstants.UiStyle != 0 ? RaceFieldOfView : ClassicRaceFieldOfView;
-        float view = Mathx.Lerp(raceView, FinishFieldOfView, T);
+        float view = Mathx.Lerp(raceView, FinishFieldOfView, s);
         if (ownCamera is not null) ownCamera.FieldOfView = view;
         if (MainScript.Instance?.FinishCamera?.GetComponent<Camera>() is { } finishCamera) finishCamera.FieldOfView = view;
+    }
+
+    static float Eased(float t)
+    {
+        float c = Math.Clamp(t, 0f, 1f);
+        return c * c * (3f - 2f * c);
     }
 
     public bool CheckPosition(float Val)

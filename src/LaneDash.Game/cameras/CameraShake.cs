@@ -30,9 +30,12 @@ public sealed class CameraShake : Component
         shakeDuration = -1f;
     }
 
+    /// <summary>How far the camera jumps: nothing at all once the player has turned camera shake off.</summary>
+    public float Amplitude => GameConstants.CameraShakeOn ? shakeAmount : 0f;
+
     public void ShakeCamera()
     {
-        if (camTransform is null) return;
+        if (camTransform is null || Amplitude == 0f) return;
         // A hit during a shake only restarts the time: taking the shaken spot as the new rest would leave the camera off its rig.
         if (shakeDuration < 0f) originalPos = camTransform.LocalPosition;
         shakeDuration = ShakeTime;
@@ -41,7 +44,8 @@ public sealed class CameraShake : Component
     protected override void Update()
     {
         if (shakeDuration < 0f || camTransform is null) return;
-        camTransform.LocalPosition = originalPos + RandomStreams.Of(Runtime).Effects.InsideUnitSphere * shakeAmount;
+        // turned off mid-shake, the next frame already stands still
+        camTransform.LocalPosition = originalPos + RandomStreams.Of(Runtime).Effects.InsideUnitSphere * Amplitude;
         shakeDuration -= Time.DeltaTime * decreaseFactor;
         if (shakeDuration > 0f) return;
         // Idle from here on, so nothing pins the transform once the shake is over.

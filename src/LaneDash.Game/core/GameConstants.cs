@@ -16,7 +16,11 @@ public static class GameConstants
     public static PlayerStore Store
     {
         get => store ?? throw new InvalidOperationException("GameConstants.Store has not been set.");
-        set => store = value ?? throw new ArgumentNullException(nameof(value));
+        set
+        {
+            store = value ?? throw new ArgumentNullException(nameof(value));
+            Text.SizeScale = LargeText ? LargeTextScale : 1f;
+        }
     }
 
     public static int Player { get => Store.GetInt("SelectedPlayer", 0); set => Store.SetInt("SelectedPlayer", value); }
@@ -57,6 +61,27 @@ public static class GameConstants
 
     public static string ArenaName { get => Store.GetString("ArenaName", "BRONZE"); set => Store.SetString("ArenaName", value); }
 
+    public static bool CameraShakeOn { get => GetBool("ComfortCameraShake", true); set => SetBool("ComfortCameraShake", value); }
+
+    /// <summary>No screen flashes, a slower eased finish sweep, no breathing or overshooting controls.</summary>
+    public static bool ReducedMotion { get => GetBool("ComfortReducedMotion", false); set => SetBool("ComfortReducedMotion", value); }
+
+    /// <summary>Place colours told apart without red and green, and podium marks that are not colour at all.</summary>
+    public static bool ColourBlindPalette { get => GetBool("ComfortColourBlind", false); set => SetBool("ComfortColourBlind", value); }
+
+    /// <summary>The text size factor takes this at once, and again whenever a store is set.</summary>
+    public static bool LargeText
+    {
+        get => GetBool("ComfortLargeText", false);
+        set
+        {
+            SetBool("ComfortLargeText", value);
+            Text.SizeScale = value ? LargeTextScale : 1f;
+        }
+    }
+
+    public const float LargeTextScale = 1.25f;
+
     public static bool IsGameStarted;
     public static bool IsLevelComplete;
     public static int PlayerPosition;
@@ -90,6 +115,7 @@ public static class GameConstants
         MagnetPowerTime = 10f;
         ScoreBooster = 1f;
         EnvId = 0;
+        Text.SizeScale = 1f;
     }
 
     // Only exactly 1 is true: any other stored number reads false.

@@ -10,6 +10,9 @@ public sealed class EffectPlayer : Component
     public SoundType Sound = SoundType.Coins;
     public float Volume = 0.6f;
 
+    /// <summary>Those of <see cref="Systems"/> that light up a patch of the screen; they stay dark with reduced motion.</summary>
+    public ParticleSystem[] Flashes = [];
+
     /// <summary>Any of its systems still emitting or with live particles.</summary>
     public bool IsPlaying
     {
@@ -23,7 +26,9 @@ public sealed class EffectPlayer : Component
 
     public void Play(bool withSound)
     {
-        foreach (var system in Systems) system.Play();
+        bool calm = GameConstants.ReducedMotion;
+        foreach (var system in Systems)
+            if (!calm || Array.IndexOf(Flashes, system) < 0) system.Play();
         if (withSound) SoundManager.soundManager?.PlaySound(Sound, Volume);
     }
 }

@@ -34,7 +34,9 @@ public sealed class PopIn : Component
     {
         animator ??= GetComponent<Animator>();
         if (animator is not { Enabled: true } || animator.CurrentStateData is not { } state) return;
-        float s = ScaleAt(state.PhaseAt(animator.NormalizedTime));
+        float phase = state.PhaseAt(animator.NormalizedTime);
+        // reduced motion grows the card without the bounce past full size
+        float s = GameConstants.ReducedMotion ? Math.Clamp(phase, 0f, 1f) : ScaleAt(phase);
         Transform.LocalScale = new Vector3(s, s, 1f);
     }
 }

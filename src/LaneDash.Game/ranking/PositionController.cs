@@ -17,6 +17,9 @@ public sealed class PositionController : Component
     const int PodiumRows = 3;
     const float OtherRowScale = 0.95f;
 
+    /// <summary>The row's bar holds place, name, spare text, flag, then the medal.</summary>
+    public const int MedalChild = 4;
+
     public List<ScoreData> ScoreList = [];
     public SceneObject? SampleObj;
     public Transform? Parent;
@@ -97,7 +100,11 @@ public sealed class PositionController : Component
             row.SetActive(true);
             var bar = row.Transform.GetChild(0);
             var texts = bar.Children;
-            SetText(texts[0], rows[i].Index.ToString(CultureInfo.InvariantCulture));
+            bool podium = i < PodiumRows;
+            bool safe = GameConstants.ColourBlindPalette;
+            // the safe palette spells podium places out and gives them a medal shape, so no row is told by colour alone
+            SetText(texts[0], safe && podium ? PlaceOrdinal.Format(rows[i].Index) : rows[i].Index.ToString(CultureInfo.InvariantCulture));
+            if (texts.Count > MedalChild) SetMedal(texts[MedalChild], safe && podium ? PlaceColours.Medal(i + 1) : null);
             SetText(texts[2], "");
             Haptics.Pulse(this, HapticPulse.ResultsRow);
             var barImage = bar.SceneObject.GetComponent<Image>();
@@ -105,7 +112,7 @@ public sealed class PositionController : Component
             {
                 SetText(texts[1], GameConstants.PlayerName);
                 SetFlag(texts[3], GameConstants.PlayerFlag ?? DefaultFlag);
-                if (barImage is not null) barImage.Color = PlayerBarColor;
+                if (barImage is not null) barImage.Color = PlaceColours.PlayerBar(PlayerBarColor);
                 bar.LocalScale = System.Numerics.Vector3.One;
             }
             else
@@ -114,9 +121,9 @@ public sealed class PositionController : Component
                 SetFlag(texts[3], rows[i].Flag);
                 bar.LocalScale = new System.Numerics.Vector3(OtherRowScale);
             }
-            if (i < PodiumRows)
+            if (podium)
             {
-                if (barImage is not null) barImage.Color = i switch { 0 => First, 1 => Second, _ => Third };
+                if (barImage is not null) barImage.Color = PlaceColours.Podium(i + 1, First, Second, Third);
                 yield return new WaitForSeconds(PodiumRowPause);
             }
             else yield return new WaitForSeconds(RowPause);
@@ -127,6 +134,13 @@ public sealed class PositionController : Component
     static void SetText(Transform at, string content)
     {
         if (at.SceneObject.GetComponent<Text>() is { } text) text.Content = content;
+    }
+
+    static void SetMedal(Transform at, Sprite? medal)
+    {
+        if (at.SceneObject.GetComponent<Image>() is not { } image) return;
+        if (medal is not null) image.Sprite = medal;
+        image.Enabled = medal is not null;
     }
 
     static void SetFlag(Transform at, Sprite? flag)

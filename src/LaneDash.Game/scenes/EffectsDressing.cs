@@ -82,6 +82,7 @@ static class EffectsDressing
         flash.Gravity = Vector3.Zero;
         var player = effect.AddComponent<EffectPlayer>();
         player.Systems = [glints, flash];
+        player.Flashes = [flash];
         player.Sound = SoundType.Coins;
         player.Volume = 0.35f;
         return effect;

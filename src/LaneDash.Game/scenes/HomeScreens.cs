@@ -148,6 +148,7 @@ static class HomeScreens
         }, TopLeft, new Vector2(190f, -1135f), new Vector2(340f, 400f));
         home.CrossPromo = promo.SceneObject;
         PromoPanel.Build(promo.SceneObject);
+        ComfortPanel.Build(screen, drawer);
 
         // right column: the daily reward, the roster and rating
         SideButton(screen, DailyButton, IconGlyphs.Gift, "DAILY", new Vector2(-95f, -250f), home.OpenRewardPanel);

@@ -16,7 +16,8 @@ public sealed class PulseScale : Component
     protected override void Update()
     {
         phase += Time.UnscaledDeltaTime * Rate;
-        float s = 1f + Amount * MathF.Sin(phase);
+        // with reduced motion the control holds still at its own size
+        float s = GameConstants.ReducedMotion ? 1f : 1f + Amount * MathF.Sin(phase);
         Transform.LocalScale = new Vector3(s, s, 1f);
     }
 }

@@ -70,12 +70,17 @@ static class ResultsBoardScreen
         bar.Color = new Color(150, 160, 230);
         var place = UiKit.Label(bar.SceneObject, "Place", "", 66f, new Vector2(0f, 0.5f), new Vector2(70f, 2f), new Vector2(110f, 100f));
         place.Alignment = TextAnchor.MiddleCenter;
+        place.BestFit = true;
+        place.BestFitMaxSize = 66f;
         var name = UiKit.Label(bar.SceneObject, "Name", "", 54f, new Vector2(0f, 0.5f), new Vector2(540f, 2f), new Vector2(560f, 100f));
         name.Alignment = TextAnchor.MiddleLeft;
         name.Ellipsis = true;
         UiKit.Label(bar.SceneObject, "Extra", "", 40f, new Vector2(1f, 0.5f), new Vector2(-100f, 2f), new Vector2(160f, 80f));
         var flag = UiKit.Picture(bar.SceneObject, "Flag", new Sprite(SpriteShape.Flag), new Vector2(0f, 0.5f), new Vector2(180f, 0f), new Vector2(96f, 64f));
         flag.PreserveAspect = true;
+        var medal = UiKit.Picture(bar.SceneObject, "Medal", PlaceColours.Medal(1), new Vector2(1f, 0.5f), new Vector2(-90f, 0f), new Vector2(96f, 96f));
+        medal.PreserveAspect = true;
+        medal.Enabled = false;
         return row;
     }
 }

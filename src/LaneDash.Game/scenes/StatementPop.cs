@@ -41,8 +41,11 @@ public sealed class StatementPop : Component
     {
         // overshoots a little on the way up, like a sticker slapped on
         float t = Math.Clamp(age / PopTime, 0f, 1f);
-        float scale = t < 1f ? 0.3f + 1.0f * t + 0.25f * MathF.Sin(t * MathF.PI) : 1f;
+        // with reduced motion the words keep their size and fade in instead
+        bool calm = GameConstants.ReducedMotion;
+        float scale = calm || t >= 1f ? 1f : 0.3f + 1.0f * t + 0.25f * MathF.Sin(t * MathF.PI);
         Transform.LocalScale = new Vector3(scale, scale, 1f);
-        if (Group is not null) Group.Alpha = 1f - Math.Clamp((age - PopTime - HoldTime) / FadeTime, 0f, 1f);
+        float fadeOut = 1f - Math.Clamp((age - PopTime - HoldTime) / FadeTime, 0f, 1f);
+        if (Group is not null) Group.Alpha = calm ? MathF.Min(t, fadeOut) : fadeOut;
     }
 }

@@ -68,6 +68,45 @@ public sealed class ResultsBoardTests : GameTest
         Assert.All(bars, b => Assert.Equal("", TextOf(b, 2)));
     }
 
+    // Place colours as a viewer with protanopia or deuteranopia sees them (Viénot's projections on linear RGB).
+    static readonly float[][] Protan = [[0.11238f, 0.88762f, 0f], [0.11238f, 0.88762f, 0f], [0.00401f, -0.00401f, 1f]];
+    static readonly float[][] Deutan = [[0.29275f, 0.70725f, 0f], [0.29275f, 0.70725f, 0f], [-0.02234f, 0.02234f, 1f]];
+
+    static System.Numerics.Vector3 SeenWith(float[][] m, LaneDash.Engine.Rendering.Color c)
+    {
+        static float Lin(byte v) { float x = v / 255f; return x <= 0.04045f ? x / 12.92f : MathF.Pow((x + 0.055f) / 1.055f, 2.4f); }
+        static float Enc(float x) { x = Math.Clamp(x, 0f, 1f); return 255f * (x <= 0.0031308f ? 12.92f * x : 1.055f * MathF.Pow(x, 1f / 2.4f) - 0.055f); }
+        float[] l = [Lin(c.R), Lin(c.G), Lin(c.B)];
+        return new(Enc(m[0][0] * l[0] + m[0][1] * l[1] + m[0][2] * l[2]), Enc(m[1][0] * l[0] + m[1][1] * l[1] + m[1][2] * l[2]), Enc(m[2][0] * l[0] + m[2][1] * l[1] + m[2][2] * l[2]));
+    }
+
+    // The board's podium and player colours, as painted at 4th of 8, told apart under both kinds of red-green colour
+    // blindness only in the safe palette; the safe podium spells its places out and carries a medal shape per place.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void The_colour_blind_palette_keeps_the_podium_apart_without_red_and_green_and_marks_it_by_shape(bool safe, bool distinct)
+    {
+        GameConstants.ColourBlindPalette = safe;
+        FinishAt(4);
+        game.TickSeconds(4f);
+        var bars = Rows.Select(r => r.GetChild(0)).ToList();
+        var colours = bars.Take(4).Select(b => b.SceneObject.GetComponent<Image>()!.Color).ToList();
+
+        float closest = float.MaxValue;
+        foreach (var m in new[] { Protan, Deutan })
+            for (int a = 0; a < colours.Count; a++)
+                for (int b = a + 1; b < colours.Count; b++)
+                    closest = MathF.Min(closest, System.Numerics.Vector3.Distance(SeenWith(m, colours[a]), SeenWith(m, colours[b])));
+        Assert.Equal(distinct, closest > 80f);
+
+        Image Medal(Transform bar) => bar.GetChild(PositionController.MedalChild).SceneObject.GetComponent<Image>()!;
+        Assert.Equal(safe ? ["1st", "2nd", "3rd", "4"] : ["1", "2", "3", "4"], bars.Take(4).Select(b => TextOf(b, 0)));
+        Assert.Equal([safe, safe, safe, false], bars.Take(4).Select(b => Medal(b).Enabled));
+        if (safe) Assert.Equal(3, bars.Take(3).Select(b => Medal(b).Sprite!.Shape).Distinct().Count());
+        Assert.All(bars.Skip(3), b => Assert.False(Medal(b).Enabled));
+    }
+
     [Fact]
     public void First_place_shows_the_player_in_gold()
     {

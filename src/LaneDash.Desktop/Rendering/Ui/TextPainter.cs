@@ -36,6 +36,7 @@ sealed unsafe class TextPainter
         Encode(text.Chars);
         float size = text.FontSize * scale;
         if (text.BestFit) size = BestFit(font, text, box, scale);
+        else if (Text.SizeScale > 1f) size = Grown(font, text, box, size);
         float blockHeight = Layout(font, size, text.Wrap ? box.W : float.PositiveInfinity);
         if (text.Ellipsis && !text.Wrap && lines.Count == 1 && lines[0].Width > box.W + 0.5f)
         {
@@ -134,17 +135,38 @@ sealed unsafe class TextPainter
 
     float BestFit(Font font, Text text, Box box, float scale)
     {
-        float low = text.BestFitMinSize * scale, high = Math.Max(low, text.BestFitMaxSize * scale);
+        float low = text.BestFitMinSize * scale, high = Math.Max(low, text.BestFitMaxSize * scale * Text.SizeScale);
         for (int i = 0; i < 8; i++)
         {
             float mid = (low + high) * 0.5f;
-            float height = Layout(font, mid, text.Wrap ? box.W : float.PositiveInfinity);
-            bool fits = height <= box.H;
-            foreach (var line in lines) fits &= line.Width <= box.W + 0.5f;
-            if (fits) low = mid;
+            if (Fits(font, text, box, mid)) low = mid;
             else high = mid;
         }
         return low;
+    }
+
+    // The player's larger text size, as far as the rectangle holds it; a label that already overflows keeps its size.
+    float Grown(Font font, Text text, Box box, float size)
+    {
+        float target = size * Text.SizeScale;
+        if (Fits(font, text, box, target)) return target;
+        if (!Fits(font, text, box, size)) return size;
+        float low = size, high = target;
+        for (int i = 0; i < 8; i++)
+        {
+            float mid = (low + high) * 0.5f;
+            if (Fits(font, text, box, mid)) low = mid;
+            else high = mid;
+        }
+        return low;
+    }
+
+    bool Fits(Font font, Text text, Box box, float size)
+    {
+        float height = Layout(font, size, text.Wrap ? box.W : float.PositiveInfinity);
+        bool fits = height <= box.H;
+        foreach (var line in lines) fits &= line.Width <= box.W + 0.5f;
+        return fits;
     }
 
     /// <summary>Splits the encoded text into lines no wider than maxWidth (breaking at spaces); returns the block height.</summary>

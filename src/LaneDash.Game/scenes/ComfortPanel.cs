@@ -1,0 +1,95 @@
+using System.Numerics;
+using LaneDash.Engine.Core;
+using LaneDash.Engine.Rendering;
+using LaneDash.Engine.UI;
+
+namespace LaneDash.Game;
+
+/// <summary>The comfort options: a button at the foot of the settings drawer and the dialog it opens.</summary>
+static class ComfortPanel
+{
+    public const string OpenButton = "ComfortButton";
+    public const string PanelName = "ComfortPanel";
+    public const string ShakeButton = "ComfortShakeBtn";
+    public const string MotionButton = "ComfortMotionBtn";
+    public const string PaletteButton = "ComfortPaletteBtn";
+    public const string TextSizeButton = "ComfortTextSizeBtn";
+    public const string CloseButton = "ComfortCloseBtn";
+
+    const float Slot = 140f;
+    const float ButtonDiameter = 118f;
+    static readonly Vector2 Centre = new(0.5f, 0.5f);
+    static readonly Vector2 Top = new(0.5f, 1f);
+    static readonly Vector2 Bottom = new(0.5f, 0f);
+    static readonly Color Dim = new(10, 8, 30, 190);
+
+    /// <summary>
+    /// Lengthens the drawer by one slot at its foot for the comfort button (the buttons already in it keep their places
+    /// on screen) and builds the dialog next to <paramref name="screen"/>.
+    /// </summary>
+    public static ComfortOptions Build(SceneObject screen, SceneObject drawer)
+    {
+        var rect = RectTransform.Of(drawer);
+        foreach (var child in drawer.Transform.Children)
+        {
+            var r = RectTransform.Of(child.SceneObject);
+            r.AnchoredPosition += new Vector2(0f, Slot / 2f);
+        }
+        rect.SizeDelta += new Vector2(0f, Slot);
+        rect.AnchoredPosition -= new Vector2(0f, Slot / 2f);
+        // the open drawer now reaches past the promotion tile below it and is drawn over it
+        drawer.Transform.SetAsLastSibling();
+
+        var options = Dialog(screen.Transform.Parent!.SceneObject);
+        var button = UiKit.IconButton(drawer, OpenButton, IconGlyphs.Info, Centre,
+            new Vector2(0f, -rect.SizeDelta.Y / 2f + Slot / 2f + 4f), ButtonDiameter, options.Open);
+        button.SceneObject.Transform.Find("Icon")!.SceneObject.SetActive(false);
+        var mark = UiKit.Label(button.SceneObject, "Mark", "Aa", 50f, Centre, new Vector2(0f, 2f), new Vector2(110f, 80f), UiKit.Ink);
+        mark.OutlineColor = null;
+        mark.ShadowColor = null;
+        return options;
+    }
+
+    static ComfortOptions Dialog(SceneObject root)
+    {
+        var screen = UiKit.Fill(root, PanelName);
+        var dim = UiKit.Fill(screen, "Backdrop").AddComponent<Image>();
+        dim.Sprite = Sprite.Solid(SpriteShape.Rectangle, Color.White);
+        dim.Color = Dim;
+        // a press on the backdrop lands on it, not on the menu behind
+        dim.RaycastTarget = true;
+        UiKit.Fader(screen);
+        var card = UiKit.Place(screen, "Card", Centre, Vector2.Zero, new Vector2(900f, 1120f));
+        UiKit.Fill(card, "Back").AddComponent<Image>().Sprite = UiKit.Panel(new Color(110, 170, 255), new Color(60, 80, 220), 64f);
+        var ribbon = UiKit.Picture(card, "Ribbon", UiKit.Panel(new Color(255, 210, 80), new Color(245, 150, 30), 40f), Top, new Vector2(0f, -100f), new Vector2(620f, 140f));
+        UiKit.Label(ribbon.SceneObject, "Title", "COMFORT", 72f, Centre, new Vector2(0f, 4f), new Vector2(600f, 120f));
+
+        var options = screen.AddComponent<ComfortOptions>();
+        options.ShakeCaption = Switch(card, ShakeButton, 270f, options.ToggleShake);
+        options.MotionCaption = Switch(card, MotionButton, 110f, options.ToggleMotion);
+        options.PaletteCaption = Switch(card, PaletteButton, -50f, options.TogglePalette);
+        options.TextSizeCaption = Switch(card, TextSizeButton, -210f, options.ToggleTextSize);
+        UiKit.Button(card, CloseButton, "CLOSE", Bottom, new Vector2(0f, 120f), new Vector2(480f, 150f),
+            new Color(120, 240, 110), new Color(30, 180, 70), options.Close);
+        UiKit.Back(screen, options.Close);
+        screen.SetActive(false);
+        return options;
+    }
+
+    // a wide switch whose caption says what it is set to; the caption keeps to one line at any text size
+    static Text Switch(SceneObject card, string name, float y, Action press)
+    {
+        var button = UiKit.Button(card, name, "", Centre, new Vector2(0f, y), new Vector2(780f, 130f),
+            Color.White, new Color(206, 220, 255), press);
+        var caption = button.SceneObject.Transform.Find("Caption")!.SceneObject.GetComponent<Text>()!;
+        RectTransform.Of(caption.SceneObject).SizeDelta = new Vector2(720f, 120f);
+        caption.Color = UiKit.Ink;
+        caption.OutlineColor = null;
+        caption.ShadowColor = null;
+        caption.Wrap = false;
+        caption.BestFit = true;
+        caption.BestFitMinSize = 30f;
+        caption.BestFitMaxSize = 52f;
+        return caption;
+    }
+}
