@@ -33,7 +33,9 @@ public sealed class KeysLoopScriptTests : IDisposable
         var races = result.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToList();
         Assert.Equal(3, races.Count);
         Assert.All(races, r => Assert.True(r.GetProperty("won").GetBoolean()));
-        Assert.Equal([1, 2, 3], races.Select(r => r.GetProperty("keys").GetInt32()));
+        // each line is written at its loop's end: the third loop's chest has already spent the three keys
+        Assert.Equal([1, 2, 0], races.Select(r => r.GetProperty("keys").GetInt32()));
+        Assert.Contains("chest", races[2].GetProperty("screens").EnumerateArray().Select(e => e.GetString()));
 
         using var store = JsonDocument.Parse(File.ReadAllText(Path.Combine(program.DataDir, "store.json")));
         var values = store.RootElement.GetProperty("values");
@@ -42,8 +44,11 @@ public sealed class KeysLoopScriptTests : IDisposable
         Assert.Equal(0, Int("Keys"));
         Assert.Equal(1, Int("Player7"));
         Assert.Equal(0, Int("SelectedPlayer"));
-        Assert.True(Int("Coins") > races[2].GetProperty("coins").GetInt32(), "the other two boxes held coins");
-        Assert.True(Int("PlayerTrophies") > races[2].GetProperty("trophies").GetInt32(), "the last leaderboard added trophies");
+        int Coins(int race) => races[race].GetProperty("coins").GetInt32();
+        Assert.True(Coins(2) - Coins(1) > Coins(1) - Coins(0), "the other two boxes held coins on top of the race's");
+        Assert.Equal(Int("Coins"), Coins(2));
+        Assert.Equal(Int("PlayerTrophies"), races[2].GetProperty("trophies").GetInt32());
+        Assert.Equal(60, Int("PlayerTrophies"));
         Assert.Equal("Robin", values.GetProperty("PlayerName").GetProperty("v").GetString());
     }
 }
