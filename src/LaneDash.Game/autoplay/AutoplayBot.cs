@@ -184,13 +184,14 @@ public sealed partial class AutoplayBot : IFrameSystem
         {
             if (Input == BotInput.Keys)
             {
-                TapKey(runtime.Input, command switch
+                // the player's own keys, so a rebound game is played the same way
+                TapKey(runtime.Input, ControlBindings.Current.FirstKey(command switch
                 {
-                    Engine.Input.SwipeDirection.Left => Engine.Input.Key.Left,
-                    Engine.Input.SwipeDirection.Right => Engine.Input.Key.Right,
-                    Engine.Input.SwipeDirection.Up => Engine.Input.Key.Up,
-                    _ => Engine.Input.Key.Down,
-                });
+                    Engine.Input.SwipeDirection.Left => RaceCommand.Left,
+                    Engine.Input.SwipeDirection.Right => RaceCommand.Right,
+                    Engine.Input.SwipeDirection.Up => RaceCommand.Jump,
+                    _ => RaceCommand.Slide,
+                }));
                 return;
             }
             gesture.Swipe(command, SwipeShape, new Vector2(runtime.Screen.Width, runtime.Screen.Height));
