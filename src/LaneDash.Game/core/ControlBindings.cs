@@ -18,7 +18,8 @@ public sealed class ControlBindings
     readonly Key[,] keys = new Key[Commands.Length, KeySlots];
     readonly PadButton[] pads = new PadButton[Commands.Length];
 
-    static string? cachedText;
+    // read once per store: the race asks every frame, and a store read there costs garbage
+    static object? cachedStore;
     static ControlBindings? cached;
 
     public static ControlBindings Defaults()
@@ -94,36 +95,29 @@ public sealed class ControlBindings
         return pads[c] != PadButton.None && input.GetPadButtonDown(pads[c]);
     }
 
-    /// <summary>The bindings in the settings, read again only when the stored text changes.</summary>
+    /// <summary>The bindings in the settings, read again when the store is another or the stored text was set.</summary>
     public static ControlBindings Current
     {
         get
         {
-            string text = GameConstants.Controls;
-            if (cached is null || text != cachedText)
+            var store = GameConstants.Store;
+            if (cached is null || !ReferenceEquals(store, cachedStore))
             {
-                cached = Parse(text);
-                cachedText = text;
+                cached = Parse(GameConstants.Controls);
+                cachedStore = store;
             }
             return cached;
         }
     }
 
+    /// <summary>Drops the bindings read, so the next use reads the store again (the stored text changed).</summary>
+    public static void Forget() => cached = null;
+
     /// <summary>Stores a set of bindings as the player's.</summary>
-    public static void Save(ControlBindings bindings)
-    {
-        string text = bindings.ToText();
-        GameConstants.Controls = text;
-        cached = bindings.Clone();
-        cachedText = text;
-    }
+    public static void Save(ControlBindings bindings) => GameConstants.Controls = bindings.ToText();
 
     /// <summary>Back to the defaults: the stored bindings are removed, so later defaults reach this player too.</summary>
-    public static void Reset()
-    {
-        GameConstants.Controls = "";
-        cached = null;
-    }
+    public static void Reset() => GameConstants.Controls = "";
 
     public ControlBindings Clone()
     {

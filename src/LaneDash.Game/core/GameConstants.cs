@@ -58,7 +58,15 @@ public static class GameConstants
     public static string ArenaName { get => Store.GetString("ArenaName", "BRONZE"); set => Store.SetString("ArenaName", value); }
 
     /// <summary>The race controls as <see cref="ControlBindings"/> writes them; empty for the defaults.</summary>
-    public static string Controls { get => Store.GetString("ControlBindings", ""); set => Store.SetString("ControlBindings", value); }
+    public static string Controls
+    {
+        get => Store.GetString("ControlBindings", "");
+        set
+        {
+            Store.SetString("ControlBindings", value);
+            ControlBindings.Forget();
+        }
+    }
 
     public static bool IsGameStarted;
     public static bool IsLevelComplete;

@@ -26,7 +26,7 @@ static class ControlsPanel
     public static ControlsMenu AddButton(SceneObject root, SceneObject covered, SceneObject drawer)
     {
         var menu = Build(root, covered);
-        var open = UiKit.Button(drawer, OpenButton, "CONTROLS", Centre, new Vector2(205f, -70f), new Vector2(220f, 100f),
+        var open = UiKit.Button(drawer, OpenButton, "CONTROLS", Centre, new Vector2(177f, -70f), new Vector2(190f, 100f),
             new Color(255, 255, 255), new Color(206, 220, 255), menu.Open);
         var caption = open.SceneObject.Transform.Find("Caption")!.SceneObject.GetComponent<Text>()!;
         caption.Color = UiKit.Ink;
@@ -34,7 +34,7 @@ static class ControlsPanel
         caption.ShadowColor = null;
         caption.BestFit = true;
         caption.BestFitMaxSize = 36f;
-        RectTransform.Of(caption.SceneObject).SizeDelta = new Vector2(180f, 90f);
+        RectTransform.Of(caption.SceneObject).SizeDelta = new Vector2(172f, 90f);
         menu.Opener = open;
         return menu;
     }
