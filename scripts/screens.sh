@@ -39,6 +39,7 @@ take() {
   run "$size" "$display" "$size" fail.txt --autoplay --bot-skill 0
   run "$size" "$display" "$size" styles.txt
   run "$size" "$display" "$size" style0.txt
+  run "$size" "$display" "$size" controls.txt
   run "$size" "$display" "$size" coins.txt --autoplay --bot-skill 1
   run "$size" "$display" "$size" focus.txt
   run "$size" "$display" "$size" focus-board.txt --autoplay --input keys

@@ -7,8 +7,8 @@ namespace LaneDash.Desktop.Input;
 
 /// <summary>
 /// Reads mouse, touches, keyboard and the first gamepad into the engine's input state once per frame. The mouse
-/// is turned into bottom-left, y-up pixels; the gamepad's d-pad and left stick hold the arrow keys (south is Enter, east and Start are Escape) and feed the
-/// two axes together with the arrow and W/A/S/D keys.
+/// is turned into bottom-left, y-up pixels; the gamepad's buttons are read as pad buttons, and for the menus the d-pad
+/// and left stick also hold the arrow keys (south is Enter, east is Escape); the left stick feeds the two axes.
 /// </summary>
 sealed class DeviceInput
 {
@@ -42,16 +42,13 @@ sealed class DeviceInput
         while ((pressed = Raylib.GetKeyPressed()) != 0) queued.Add((KeyboardKey)pressed);
         ReadKeys(input, queued, IsKeyDown, gamepadHolds);
         ReadTyped(input);
-        float horizontal = Axis(KeyboardKey.Right, KeyboardKey.D, KeyboardKey.Left, KeyboardKey.A);
-        float vertical = Axis(KeyboardKey.Up, KeyboardKey.W, KeyboardKey.Down, KeyboardKey.S);
+        ReadPadButtons(input);
+        // the axes carry the stick alone: keys and d-pad reach the race through its bindings
+        float horizontal = 0f, vertical = 0f;
         if (Raylib.IsGamepadAvailable(Gamepad))
         {
-            horizontal += Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX);
-            vertical -= Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY);
-            if (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceRight)) horizontal += 1f;
-            if (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceLeft)) horizontal -= 1f;
-            if (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceUp)) vertical += 1f;
-            if (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceDown)) vertical -= 1f;
+            horizontal = Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX);
+            vertical = -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY);
         }
         input.SetAxis("Horizontal", horizontal);
         input.SetAxis("Vertical", vertical);
@@ -69,12 +66,30 @@ sealed class DeviceInput
         {
             bool held = false;
             foreach (var k in device) held |= deviceHolds(k);
-            input.SetKey(key, held || gamepadHolds(key));
+            input.SetKey(key, held);
+            input.SetPadKey(key, gamepadHolds(key));
         }
     }
 
-    static float Axis(KeyboardKey plus, KeyboardKey plusAlt, KeyboardKey minus, KeyboardKey minusAlt) =>
-        (Raylib.IsKeyDown(plus) || Raylib.IsKeyDown(plusAlt) ? 1f : 0f) - (Raylib.IsKeyDown(minus) || Raylib.IsKeyDown(minusAlt) ? 1f : 0f);
+    /// <summary>Which raylib button each pad button is (raylib names the face buttons by side).</summary>
+    internal static readonly (PadButton Button, GamepadButton Device)[] PadButtons =
+    [
+        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft), (PadButton.DpadRight, GamepadButton.LeftFaceRight),
+        (PadButton.DpadUp, GamepadButton.LeftFaceUp), (PadButton.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButton.South, GamepadButton.RightFaceDown), (PadButton.East, GamepadButton.RightFaceRight),
+        (PadButton.West, GamepadButton.RightFaceLeft), (PadButton.North, GamepadButton.RightFaceUp),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1), (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.LeftTrigger, GamepadButton.LeftTrigger2), (PadButton.RightTrigger, GamepadButton.RightTrigger2),
+        (PadButton.Select, GamepadButton.MiddleLeft), (PadButton.Start, GamepadButton.MiddleRight),
+        (PadButton.LeftStick, GamepadButton.LeftThumb), (PadButton.RightStick, GamepadButton.RightThumb),
+    ];
+
+    static void ReadPadButtons(InputState input)
+    {
+        bool available = Raylib.IsGamepadAvailable(Gamepad);
+        foreach (var (button, device) in PadButtons)
+            input.SetPadButton(button, available && Raylib.IsGamepadButtonDown(Gamepad, device));
+    }
 
     bool GamepadHolds(Key key)
     {
@@ -86,8 +101,8 @@ sealed class DeviceInput
             Key.Up => stickUp || Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceUp),
             Key.Down => stickDown || Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceDown),
             Key.Enter => Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown),
-            // Start pauses; the east button is the usual back button
-            Key.Escape => Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.MiddleRight) || Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceRight),
+            // the east button is the usual back button; Start pauses through the race's bindings, so it can be rebound
+            Key.Escape => Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceRight),
             _ => false,
         };
     }

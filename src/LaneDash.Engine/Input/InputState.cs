@@ -15,6 +15,12 @@ public sealed class InputState
     readonly HashSet<Key> keysHeld = [];
     readonly HashSet<Key> keysDown = [];
     readonly HashSet<Key> keysUp = [];
+    // the keyboard's own keys apart from the ones the host holds for a gamepad, so race commands can be bound per device
+    readonly HashSet<Key> keyboardHeld = [];
+    readonly HashSet<Key> keyboardDown = [];
+    readonly HashSet<Key> padKeysHeld = [];
+    readonly HashSet<PadButton> padHeld = [];
+    readonly HashSet<PadButton> padDown = [];
     readonly List<Touch> touches = [];
     readonly Dictionary<string, float> axes = new() { ["Horizontal"] = 0f, ["Vertical"] = 0f };
 
@@ -38,6 +44,15 @@ public sealed class InputState
 
     public bool GetKeyUp(Key key) => keysUp.Contains(key);
 
+    /// <summary>Held on the keyboard itself (or by a script), not only by a gamepad button the host maps to it.</summary>
+    public bool GetKeyboardKey(Key key) => keyboardHeld.Contains(key);
+
+    public bool GetKeyboardKeyDown(Key key) => keyboardDown.Contains(key);
+
+    public bool GetPadButton(PadButton button) => padHeld.Contains(button);
+
+    public bool GetPadButtonDown(PadButton button) => padDown.Contains(button);
+
     public float GetAxis(string name) => axes.TryGetValue(name, out var v) ? v : 0f;
 
     public Touch GetTouch(int index) => touches[index];
@@ -54,9 +69,37 @@ public sealed class InputState
         else up[button] = true;
     }
 
+    /// <summary>A key from the keyboard, a script or a bot.</summary>
     public void SetKey(Key key, bool isDown)
     {
         if (isDown)
+        {
+            if (keyboardHeld.Add(key)) keyboardDown.Add(key);
+        }
+        else keyboardHeld.Remove(key);
+        Merge(key);
+    }
+
+    /// <summary>A key the host holds for a gamepad button (the d-pad's arrows for the menus); a key is held while either source holds it.</summary>
+    public void SetPadKey(Key key, bool isDown)
+    {
+        if (isDown) padKeysHeld.Add(key);
+        else padKeysHeld.Remove(key);
+        Merge(key);
+    }
+
+    public void SetPadButton(PadButton button, bool isDown)
+    {
+        if (isDown)
+        {
+            if (padHeld.Add(button)) padDown.Add(button);
+        }
+        else padHeld.Remove(button);
+    }
+
+    void Merge(Key key)
+    {
+        if (keyboardHeld.Contains(key) || padKeysHeld.Contains(key))
         {
             if (keysHeld.Add(key)) keysDown.Add(key);
         }
@@ -93,6 +136,8 @@ public sealed class InputState
         Array.Clear(up);
         keysDown.Clear();
         keysUp.Clear();
+        keyboardDown.Clear();
+        padDown.Clear();
         TypedText = "";
         ScrollWheel = 0f;
         GamepadUsed = false;

@@ -32,12 +32,12 @@ static class RaceSight
         return (view, groundY);
     }
 
-    /// <summary>The steering key that gives the same command as a swipe that way.</summary>
-    public static Key KeyFor(SwipeDirection command) => command switch
+    /// <summary>The player's own key for the command a swipe that way gives, so a rebound game is played the same way.</summary>
+    public static Key KeyFor(SwipeDirection command) => ControlBindings.Current.FirstKey(command switch
     {
-        SwipeDirection.Left => Key.Left,
-        SwipeDirection.Right => Key.Right,
-        SwipeDirection.Up => Key.Up,
-        _ => Key.Down,
-    };
+        SwipeDirection.Left => RaceCommand.Left,
+        SwipeDirection.Right => RaceCommand.Right,
+        SwipeDirection.Up => RaceCommand.Jump,
+        _ => RaceCommand.Slide,
+    });
 }

@@ -82,6 +82,17 @@ public static class GameConstants
 
     public const float LargeTextScale = 1.25f;
 
+    /// <summary>The race controls as <see cref="ControlBindings"/> writes them; empty for the defaults.</summary>
+    public static string Controls
+    {
+        get => Store.GetString("ControlBindings", "");
+        set
+        {
+            Store.SetString("ControlBindings", value);
+            ControlBindings.Forget();
+        }
+    }
+
     public static bool IsGameStarted;
     public static bool IsLevelComplete;
     public static int PlayerPosition;

@@ -77,7 +77,8 @@ public sealed partial class MainScript : Component
     protected override void Update()
     {
         calculateBarPercent();
-        if (Runtime.Input.GetKeyDown(Key.Escape)) ToggleEscapePause();
+        // Escape (and the pad's back button the host maps to it) always pauses; the pause binding adds its own key and button
+        if (Runtime.Input.GetKeyDown(Key.Escape) || ControlBindings.Current.Pressed(Runtime.Input, RaceCommand.Pause)) ToggleEscapePause();
     }
 
     // Escape toggles, as desktop players expect; it pauses only a race under way, where the pause button is shown

@@ -135,6 +135,7 @@ static class HomeScreens
         home.Vib = Switch(drawer, VibrationButton, new Vector2(0f, 70f), IconGlyphs.Vibrate, IconGlyphs.VibrateOff, home.VibrationButton);
         UiKit.IconButton(drawer, PrivacyButton, IconGlyphs.Privacy, Centre, new Vector2(0f, -70f), 118f, () => home.PrivacyPolicyBtn(1));
         StyleSwitch(drawer, new Vector2(0f, -210f));
+        ControlsPanel.AddButton(root, screen, drawer);
         home.SettingsPanel = drawer;
         UiKit.Back(drawer, home.Settings);
         drawer.SetActive(false);

@@ -4,9 +4,10 @@ using LaneDash.Engine.Input;
 namespace LaneDash.Game;
 
 /// <summary>
-/// Desktop steering: the arrow keys, W/A/S/D and the gamepad (d-pad and left stick, which the host turns into arrow
-/// keys and the two axes) give the runner one command per press, as a recognised swipe does. A direction counts as one
-/// press however many of its sources go down together, so a key that also moves an axis is not counted twice.
+/// Desktop steering: the keys and pad buttons bound to the race commands (the arrows, W/A/S/D and the d-pad unless the
+/// player rebound them) and the gamepad's left stick, which the host turns into the two axes, give the runner one
+/// command per press, as a recognised swipe does. A direction counts as one press however many of its sources go down
+/// together, so a key held with the stick is not counted twice.
 /// </summary>
 public sealed class KeyboardSteering : Component
 {
@@ -25,21 +26,22 @@ public sealed class KeyboardSteering : Component
     {
         if (Hero is null) return;
         var input = Runtime.Input;
+        var bindings = ControlBindings.Current;
         float horizontal = input.GetAxis("Horizontal");
         float vertical = input.GetAxis("Vertical");
-        Read(input, SwipeDirection.Right, Key.Right, Key.D, horizontal);
-        Read(input, SwipeDirection.Left, Key.Left, Key.A, -horizontal);
-        Read(input, SwipeDirection.Up, Key.Up, Key.W, vertical);
-        Read(input, SwipeDirection.Down, Key.Down, Key.S, -vertical);
+        Read(input, bindings, SwipeDirection.Right, RaceCommand.Right, horizontal);
+        Read(input, bindings, SwipeDirection.Left, RaceCommand.Left, -horizontal);
+        Read(input, bindings, SwipeDirection.Up, RaceCommand.Jump, vertical);
+        Read(input, bindings, SwipeDirection.Down, RaceCommand.Slide, -vertical);
     }
 
-    void Read(InputState input, SwipeDirection command, Key arrow, Key letter, float axis)
+    void Read(InputState input, ControlBindings bindings, SwipeDirection direction, RaceCommand command, float axis)
     {
-        int i = (int)command;
+        int i = (int)direction;
         bool wasHeld = held[i];
-        held[i] = input.GetKey(arrow) || input.GetKey(letter) || axis > (wasHeld ? AxisRelease : AxisPress);
+        held[i] = bindings.Held(input, command) || axis > (wasHeld ? AxisRelease : AxisPress);
         // a key tapped down and up within one frame still counts
-        bool pressed = held[i] || input.GetKeyDown(arrow) || input.GetKeyDown(letter);
-        if (!wasHeld && pressed) Hero!.Steer(command, checkMoreMove: true);
+        bool pressed = held[i] || bindings.Pressed(input, command);
+        if (!wasHeld && pressed) Hero!.Steer(direction, checkMoreMove: true);
     }
 }
