@@ -186,12 +186,15 @@ public sealed class MainHome : Component
     {
         settingOpen = !settingOpen;
         SettingsPanel?.SetActive(settingOpen);
+        // the open drawer reaches down over the promotion's place
+        CrossPromo?.SetActive(!settingOpen);
     }
 
     void CloseSettings()
     {
         settingOpen = false;
         SettingsPanel?.SetActive(false);
+        CrossPromo?.SetActive(true);
     }
 
     public void SoundButton()

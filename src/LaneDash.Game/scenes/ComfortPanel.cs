@@ -16,8 +16,6 @@ static class ComfortPanel
     public const string TextSizeButton = "ComfortTextSizeBtn";
     public const string CloseButton = "ComfortCloseBtn";
 
-    const float Slot = 140f;
-    const float ButtonDiameter = 118f;
     static readonly Vector2 Centre = new(0.5f, 0.5f);
     static readonly Vector2 Top = new(0.5f, 1f);
     static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -29,24 +27,8 @@ static class ComfortPanel
     /// </summary>
     public static ComfortOptions Build(SceneObject screen, SceneObject drawer)
     {
-        var rect = RectTransform.Of(drawer);
-        foreach (var child in drawer.Transform.Children)
-        {
-            var r = RectTransform.Of(child.SceneObject);
-            r.AnchoredPosition += new Vector2(0f, Slot / 2f);
-        }
-        rect.SizeDelta += new Vector2(0f, Slot);
-        rect.AnchoredPosition -= new Vector2(0f, Slot / 2f);
-        // the open drawer now reaches past the promotion tile below it and is drawn over it
-        drawer.Transform.SetAsLastSibling();
-
         var options = Dialog(screen.Transform.Parent!.SceneObject);
-        var button = UiKit.IconButton(drawer, OpenButton, IconGlyphs.Info, Centre,
-            new Vector2(0f, -rect.SizeDelta.Y / 2f + Slot / 2f + 4f), ButtonDiameter, options.Open);
-        button.SceneObject.Transform.Find("Icon")!.SceneObject.SetActive(false);
-        var mark = UiKit.Label(button.SceneObject, "Mark", "Aa", 50f, Centre, new Vector2(0f, 2f), new Vector2(110f, 80f), UiKit.Ink);
-        mark.OutlineColor = null;
-        mark.ShadowColor = null;
+        DrawerSlots.WordButton(drawer, OpenButton, "Aa", 50f, options.Open);
         return options;
     }
 

@@ -22,20 +22,11 @@ static class ControlsPanel
     static readonly float[] ColumnX = [-105f, 110f, 325f];
     const float RowStep = 150f;
 
-    /// <summary>Puts the button beside the drawer's last row (the promotion covers the space under it) and builds the panel over <paramref name="covered"/>, inside <paramref name="root"/>.</summary>
+    /// <summary>Adds the drawer's controls button and builds the panel over <paramref name="covered"/>, inside <paramref name="root"/>.</summary>
     public static ControlsMenu AddButton(SceneObject root, SceneObject covered, SceneObject drawer)
     {
         var menu = Build(root, covered);
-        var open = UiKit.Button(drawer, OpenButton, "CONTROLS", Centre, new Vector2(177f, -70f), new Vector2(190f, 100f),
-            new Color(255, 255, 255), new Color(206, 220, 255), menu.Open);
-        var caption = open.SceneObject.Transform.Find("Caption")!.SceneObject.GetComponent<Text>()!;
-        caption.Color = UiKit.Ink;
-        caption.OutlineColor = null;
-        caption.ShadowColor = null;
-        caption.BestFit = true;
-        caption.BestFitMaxSize = 36f;
-        RectTransform.Of(caption.SceneObject).SizeDelta = new Vector2(172f, 90f);
-        menu.Opener = open;
+        menu.Opener = DrawerSlots.WordButton(drawer, OpenButton, "KEYS", 34f, menu.Open);
         return menu;
     }
 
