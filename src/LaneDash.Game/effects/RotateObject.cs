@@ -37,6 +37,8 @@ public sealed class RotateObject : Component
     IEnumerator Turn()
     {
         NewPoint = Transform.LocalEulerAngles.X;
+        // one wait reused step after step; a new one only if the step length is changed
+        var wait = new WaitForSecondsRealtime(Time.FixedDeltaTime);
         while (true)
         {
             if (X)
@@ -49,7 +51,8 @@ public sealed class RotateObject : Component
                 NewPoint += speed;
                 Transform.LocalEulerAngles = new Vector3(0f, NewPoint, 0f);
             }
-            yield return new WaitForSecondsRealtime(Time.FixedDeltaTime);
+            if (wait.Seconds != Time.FixedDeltaTime) wait = new WaitForSecondsRealtime(Time.FixedDeltaTime);
+            yield return wait;
         }
     }
 }

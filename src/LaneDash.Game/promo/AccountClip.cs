@@ -35,7 +35,8 @@ public sealed class AccountClip : IVideoClip
         Circle(px, new Vector2(160f, Horizon), 34f, Sun);
         Road(px, t);
         // the runner hops one lane each second: left, left, right, right
-        float[] lanes = [-0.5f, -1.5f, -0.5f, 0.5f, -0.5f];
+        // a span of constants is read from the assembly's data; an array here was a new one every clip frame
+        ReadOnlySpan<float> lanes = [-0.5f, -1.5f, -0.5f, 0.5f, -0.5f];
         int second = (int)t;
         float f = t - second;
         float ease = f < 0.35f ? Smooth(f / 0.35f) : 1f;

@@ -1,4 +1,5 @@
 using LaneDash.Engine.Automation;
+using LaneDash.Engine.Platform;
 using LaneDash.Engine.UI;
 
 namespace LaneDash.Game.Tests.Autoplay;
@@ -16,12 +17,14 @@ public sealed class SteadyAllocationTests
     const int ShortWarmFrames = 60;
     const int ShortMeasuredFrames = 120;
 
-    public enum Screen { Start, Race, Pause, Finish, Fail, Search, Results, Leaderboard, Roster }
+    public enum Screen { Start, Race, Pause, Finish, Fail, Search, Results, Leaderboard, Roster, Home }
 
     [Theory]
     [InlineData(Screen.Start)]
     [InlineData(Screen.Fail)]
     [InlineData(Screen.Roster)]
+    // the promotion panel draws the maker's clip frame after frame
+    [InlineData(Screen.Home)]
     public void A_steady_menu_frame_allocates_nothing(Screen screen) => Assert.Equal(0, Measure(screen, WarmFrames, MeasuredFrames));
 
     // The opponent search reveals its racers one by one, and the boards after a race bring their rows in: a frame
@@ -88,7 +91,7 @@ public sealed class SteadyAllocationTests
         var run = screen switch
         {
             Screen.Start => new RaceRun(seed: 3, autoplay: false),
-            Screen.Search or Screen.Roster => new RaceRun(seed: 3, autoplay: false, returning: true),
+            Screen.Home or Screen.Search or Screen.Roster => new RaceRun(seed: 3, autoplay: false, returning: true),
             Screen.Fail => new RaceRun(seed: 4, skill: 0f, races: 1),
             Screen.Race => new RaceRun(seed: 3, skill: 1f, races: 2),
             _ => new RaceRun(seed: 3, skill: 1f, races: 1),
@@ -98,10 +101,11 @@ public sealed class SteadyAllocationTests
             case Screen.Start:
                 run.RunUntil(() => MainScript.Instance?.StartGameScreen is { ActiveSelf: true });
                 break;
-            case Screen.Search or Screen.Roster:
+            case Screen.Home or Screen.Search or Screen.Roster:
                 run.RunToGamePlay();
                 run.RunUntil(() => Pressable(run, DailyRewardPanel.CloseName), 120);
                 Press(run, DailyRewardPanel.CloseName);
+                if (screen == Screen.Home) break;
                 Press(run, screen == Screen.Search ? HomeScreens.PlayButton : HomeScreens.CharactersButton);
                 break;
             case Screen.Race:
@@ -164,6 +168,9 @@ public sealed class SteadyAllocationTests
             Screen.Fail => main?.FailScreen is { ActiveSelf: true },
             Screen.Search => MainHome.Instance?.SearchingPlayerScreen is { ActiveInHierarchy: true } && !GameConstants.IsGameStarted,
             Screen.Roster => main?.playerSelection is { IsActiveAndEnabled: true },
+            // a clip drawn by code has no source
+            Screen.Home => MainHome.Instance is { MainScreen.ActiveInHierarchy: true, CrossPromo.ActiveInHierarchy: true }
+                && run.Runtime.Services.Find<IVideoPlayer>() is { IsPlaying: true, Source: null, Frame: not null },
             Screen.Results => Pressable(run, ResultsBoardScreen.Continue),
             Screen.Leaderboard => main?.LeaderBoard is { ActiveInHierarchy: true },
             _ => false,
