@@ -34,10 +34,10 @@ static class AdsDemoScene
         canvasObject.AddComponent<Canvas>();
         var canvas = canvasObject.Transform;
 
-        var title = Label(canvas, "Title", "HOUSE ADS", 100f, new Vector2(0f, -160f));
+        var title = DemoLayout.Label(canvas, "Title", "HOUSE ADS", 100f, new Vector2(0f, -160f), 1000f);
         title.OutlineColor = new Color(30, 40, 110);
         title.OutlineWidth = 6f;
-        var count = Label(canvas, RewardCountName, "rewards granted: 0", 50f, new Vector2(0f, -280f));
+        var count = DemoLayout.Label(canvas, RewardCountName, "rewards granted: 0", 50f, new Vector2(0f, -280f), 1000f);
         var button = new RewardCounter(count);
 
         var rewards = runtime.Create("Rewards");
@@ -79,7 +79,7 @@ static class AdsDemoScene
 
     static void Button(Transform parent, string name, string caption, float y, Action onClick)
     {
-        var obj = Place(parent, name, new Vector2(0f, y), new Vector2(700f, 170f));
+        var obj = DemoLayout.Place(parent, name, new Vector2(0f, y), new Vector2(700f, 170f));
         obj.AddComponent<Image>().Sprite = new Sprite(SpriteShape.RoundedRectangle)
         {
             CornerRadius = 50f,
@@ -91,32 +91,12 @@ static class AdsDemoScene
         var button = obj.AddComponent<Button>();
         button.Transition = SelectionTransition.Scale;
         button.OnClick.AddListener(onClick);
-        var text = Place(obj.Transform, "Caption", Vector2.Zero, new Vector2(680f, 150f)).AddComponent<Text>();
+        var text = DemoLayout.Place(obj.Transform, "Caption", Vector2.Zero, new Vector2(680f, 150f)).AddComponent<Text>();
         RectTransform.Of(text.SceneObject).SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
         text.Content = caption;
         text.FontSize = 60f;
         text.Bold = true;
         text.Color = Color.White;
         text.OutlineColor = new Color(120, 50, 0);
-    }
-
-    static SceneObject Place(Transform parent, string name, Vector2 position, Vector2 size)
-    {
-        var obj = parent.SceneObject.Scene!.Runtime.Create(name, parent);
-        var rect = RectTransform.Of(obj);
-        rect.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return obj;
-    }
-
-    static Text Label(Transform parent, string name, string content, float size, Vector2 position)
-    {
-        var text = Place(parent, name, position, new Vector2(1000f, size * 1.6f)).AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = size;
-        text.Bold = true;
-        text.Color = Color.White;
-        return text;
     }
 }

@@ -35,11 +35,11 @@ static class VideoDemoScene
         string? video = FirstFile(folder, "*.mp4");
         string? gif = FirstFile(folder, "*.gif");
 
-        Label(canvas.Transform, "Title", "VIDEO AND GIF", 70f, new Vector2(0f, -70f));
+        DemoLayout.Label(canvas.Transform, "Title", "VIDEO AND GIF", 70f, new Vector2(0f, -70f), 1040f);
         var player = runtime.Services.Find<IVideoPlayer>();
         var fileSurface = Surface(canvas.Transform, FileSurfaceName, -FileTop * 2 - FileHeight, FileHeight * 2);
         fileSurface.Player = player;
-        var fileState = Label(canvas.Transform, "FileState", "", 34f, new Vector2(0f, -FileTop * 2 - FileHeight * 2 - 40f));
+        var fileState = DemoLayout.Label(canvas.Transform, "FileState", "", 34f, new Vector2(0f, -FileTop * 2 - FileHeight * 2 - 40f), 1040f);
         if (player is not null && video is not null)
         {
             player.IsLooping = true;
@@ -58,11 +58,11 @@ static class VideoDemoScene
         var clipSurface = Surface(canvas.Transform, ClipSurfaceName, -1180f, 340f);
         clipSurface.Player = clipPlayer;
         clipSurface.SceneObject.AddComponent(new PlayerClock(clipPlayer));
-        Label(canvas.Transform, "ClipState", "a clip drawn by code", 34f, new Vector2(0f, -1390f));
+        DemoLayout.Label(canvas.Transform, "ClipState", "a clip drawn by code", 34f, new Vector2(0f, -1390f), 1040f);
 
-        var view = Place(canvas.Transform, GifName, new Vector2(0f, -1620f), new Vector2(400f, 300f)).AddComponent<GifImage>();
+        var view = DemoLayout.Place(canvas.Transform, GifName, new Vector2(0f, -1620f), new Vector2(400f, 300f)).AddComponent<GifImage>();
         if (gif is null || !view.Load(gif)) view.Show(CheckerAnimation());
-        Label(canvas.Transform, "GifState", gif is null ? "a GIF made in code" : view.Error ?? Path.GetFileName(gif), 34f, new Vector2(0f, -1820f));
+        DemoLayout.Label(canvas.Transform, "GifState", gif is null ? "a GIF made in code" : view.Error ?? Path.GetFileName(gif), 34f, new Vector2(0f, -1820f), 1040f);
     }
 
     static string? FirstFile(string folder, string pattern) =>
@@ -70,10 +70,10 @@ static class VideoDemoScene
 
     static VideoSurface Surface(Transform parent, string name, float y, float height)
     {
-        var backing = Place(parent, name + " Backing", new Vector2(0f, y), new Vector2(1040f, height + 20f)).AddComponent<Image>();
+        var backing = DemoLayout.Place(parent, name + " Backing", new Vector2(0f, y), new Vector2(1040f, height + 20f)).AddComponent<Image>();
         backing.Color = new Color(8, 8, 12);
         backing.RaycastTarget = false;
-        var surface = Place(parent, name, new Vector2(0f, y - 10f), new Vector2(1020f, height)).AddComponent<VideoSurface>();
+        var surface = DemoLayout.Place(parent, name, new Vector2(0f, y - 10f), new Vector2(1020f, height)).AddComponent<VideoSurface>();
         surface.RaycastTarget = false;
         return surface;
     }
@@ -97,26 +97,6 @@ static class VideoDemoScene
             frames.Add(new GifFrame(pixels, 0.25));
         }
         return new GifAnimation(w, h, frames, 0);
-    }
-
-    static SceneObject Place(Transform parent, string name, Vector2 position, Vector2 size)
-    {
-        var obj = parent.SceneObject.Scene!.Runtime.Create(name, parent);
-        var rect = RectTransform.Of(obj);
-        rect.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return obj;
-    }
-
-    static Text Label(Transform parent, string name, string content, float size, Vector2 position)
-    {
-        var text = Place(parent, name, position, new Vector2(1040f, size * 1.6f)).AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = size;
-        text.Bold = true;
-        text.Color = Color.White;
-        return text;
     }
 
     // Colour bars that slide left, one pass a second.
