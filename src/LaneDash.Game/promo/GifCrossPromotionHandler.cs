@@ -71,12 +71,17 @@ public sealed partial class GifCrossPromotionHandler : Component
     {
         if (SplashLoadCrossPromotion) return;
         UiEventSystem.Of(Runtime).ClaimSpace();
-        if (flag) StartCoroutine(setupVideo());
+        if (!flag) return;
+        videoPlayer?.Play();
+        StartCoroutine(setupVideo());
     }
 
+    // a hidden panel's picture is not worth drawing or decoding behind the race
     protected override void OnDisable()
     {
-        if (!SplashLoadCrossPromotion) UiEventSystem.Of(Runtime).ReleaseSpace();
+        if (SplashLoadCrossPromotion) return;
+        UiEventSystem.Of(Runtime).ReleaseSpace();
+        videoPlayer?.Stop();
     }
 
     protected override void Update()

@@ -165,8 +165,10 @@ public sealed class PromoPanelTests : IDisposable
         var frame = MainHome.Instance!.CrossPromo!;
         frame.SetActive(false);
         run.Step();
+        Assert.False(player.IsPlaying);
         frame.SetActive(true);
         run.Step();
+        Assert.True(player.IsPlaying);
         Assert.Equal(2, player.Prepared.Count);
 
         Seconds(62f);
