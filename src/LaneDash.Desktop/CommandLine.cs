@@ -103,7 +103,7 @@ static class CommandLine
     static int Int(string v, string name, int min, int max) =>
         int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max
             ? n
-            : throw new FormatException($"{name} needs a whole number from {min} to {max}, got '{v}'");
+            : throw new FormatException($"{name} needs a whole number from {min} to {max}, got '{Printable.Text(v)}'");
 
     static double Positive(string v, string name) =>
         double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) && double.IsFinite(d) && d > 0 && d <= MaxSeconds
