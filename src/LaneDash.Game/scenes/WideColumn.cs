@@ -5,13 +5,13 @@ using LaneDash.Engine.UI;
 namespace LaneDash.Game;
 
 /// <summary>
-/// A screen laid out on the whole portrait reference (1080 × 1920), kept whole on any canvas: shrunk to fit a canvas
+/// A screen laid out on the whole portrait reference (<see cref="LandscapeCanvas.Portrait"/>), kept whole on any canvas: shrunk to fit a canvas
 /// shorter than that, centred on a tall screen, and on a wide one moved to <see cref="WideCentre"/> so that the runner
 /// the camera frames in the middle stays in sight beside it.
 /// </summary>
 public sealed class WideColumn : Component
 {
-    public static readonly Vector2 Size = new(1080f, 1920f);
+    public static readonly Vector2 Size = LandscapeCanvas.Portrait;
 
     /// <summary>Where the column's centre goes on a wide canvas, as a share of its width; 0.5 keeps it in the middle.</summary>
     public float WideCentre = 0.5f;
