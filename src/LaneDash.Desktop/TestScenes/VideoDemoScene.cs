@@ -46,11 +46,7 @@ static class VideoDemoScene
             player.Prepare(video);
             player.Play();
         }
-        runtime.Create("File State").AddComponent(new StateLine(fileState, () =>
-            video is null ? $"no .mp4 in {Folder}/"
-            : player?.Error is { } error ? error
-            : player is { IsPrepared: true } ? $"{Path.GetFileName(video)} {player.Time:0.0} s"
-            : $"preparing {Path.GetFileName(video)}"));
+        runtime.Create("File State").AddComponent(new FileStateLine(fileState, player, video));
 
         var clipPlayer = new VideoPlayer(ffmpeg: null);
         clipPlayer.PrepareClip(new BarsClip());
@@ -131,8 +127,29 @@ static class VideoDemoScene
         protected override void OnDestroy() => player.Dispose();
     }
 
-    sealed class StateLine(Text label, Func<string> state) : Component
+    // Rewritten every frame, so formatted into a buffer: the label makes a string only when the text changes.
+    sealed class FileStateLine(Text label, IVideoPlayer? player, string? video) : Component
     {
-        protected override void Update() => label.Content = state();
+        readonly string? name = video is null ? null : Path.GetFileName(video);
+
+        protected override void Update()
+        {
+            if (name is null)
+            {
+                label.SetContent($"no .mp4 in {Folder}/");
+                return;
+            }
+            if (player?.Error is { } error)
+            {
+                label.SetContent(error);
+                return;
+            }
+            Span<char> line = stackalloc char[256];
+            bool fits = player is { IsPrepared: true }
+                ? line.TryWrite($"{name} {player.Time:0.0} s", out int n)
+                : line.TryWrite($"preparing {name}", out n);
+            if (fits) label.SetContent(line[..n]);
+            else label.Content = player is { IsPrepared: true } ? $"{name} {player.Time:0.0} s" : $"preparing {name}";
+        }
     }
 }

@@ -15,6 +15,8 @@ public sealed class CheckInternetConnectivity : Component
     public const float CheckInterval = 0.05f;
     public const int GoodReplyMs = 119;
 
+    static readonly WaitForSeconds Interval = new(CheckInterval);
+
     public static CheckInternetConnectivity? _instance;
 
     /// <summary>Host pinged when the caller names none.</summary>
@@ -51,7 +53,7 @@ public sealed class CheckInternetConnectivity : Component
         double last = Time.TimeSinceStart;
         while (!ping.IsDone && tempTime < timeOut)
         {
-            yield return new WaitForSeconds(CheckInterval);
+            yield return Interval;
             // the time actually waited, so the time-out holds at any frame rate
             double now = Time.TimeSinceStart;
             tempTime += (float)(now - last);
