@@ -21,8 +21,7 @@ public sealed partial class UiEventSystem
     NavDirection? held;
     float heldFor;
     float nextRepeat;
-    Vector2 lastPointer;
-    bool pointerSeen;
+    PointerActivity pointer;
     int keyMoveFrame = -1;
     Selectable? keyMoveFrom;
     int lastSearchFrame = int.MinValue / 2;
@@ -290,11 +289,7 @@ public sealed partial class UiEventSystem
 
     void NotePointer(InputState input)
     {
-        var at = input.PointerPosition;
-        bool moved = pointerSeen && Vector2.DistanceSquared(at, lastPointer) > 4f;
-        pointerSeen = true;
-        lastPointer = at;
-        if (moved || input.GetMouseButtonDown(0) || input.TouchCount > 0) ShowFocus = false;
+        if (pointer.Used(input)) ShowFocus = false;
     }
 
     // a pointer press on a control moves the focus there too, so keys go on from where the player clicked
