@@ -38,9 +38,6 @@ public sealed class ScriptRunner(Script script, IScriptHost host) : IFrameSystem
 
     public bool IsFinished => Failure is null && index >= script.Steps.Count;
 
-    /// <summary>Keys the steps pressed themselves (a drive step's driver counts its own).</summary>
-    public int KeysPressed => keysPressed;
-
     public ScriptException? Failure { get; private set; }
 
     public void BeginFrame(GameRuntime runtime)

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace LaneDash.Engine.UI;
 
 /// <summary>Picks the control focus moves to: the nearest one lying in the asked direction, on screen rectangles.</summary>
@@ -39,15 +37,6 @@ public static class FocusGeometry
             }
         }
         return best;
-    }
-
-    /// <summary>The direction that points most nearly from one point to another.</summary>
-    public static NavDirection Toward(Vector2 from, Vector2 to)
-    {
-        var d = to - from;
-        return MathF.Abs(d.X) >= MathF.Abs(d.Y)
-            ? d.X >= 0f ? NavDirection.Right : NavDirection.Left
-            : d.Y >= 0f ? NavDirection.Up : NavDirection.Down;
     }
 
     // distance between two intervals, 0 when they overlap

@@ -10,8 +10,7 @@ namespace LaneDash.Engine.UI;
 /// </summary>
 public sealed class LastInputDevice : IFrameSystem
 {
-    Vector2 lastPointer;
-    bool pointerSeen;
+    PointerActivity pointer;
 
     public static LastInputDevice Of(GameRuntime runtime) => runtime.Services.GetOrAdd(static () => new LastInputDevice());
 
@@ -26,13 +25,10 @@ public sealed class LastInputDevice : IFrameSystem
     /// <summary>Reads one frame's input; the host's reading comes first, so a frame's own changes count.</summary>
     public void Observe(InputState input)
     {
-        var at = input.PointerPosition;
-        bool pointer = pointerSeen && Vector2.DistanceSquared(at, lastPointer) > 4f || input.GetMouseButtonDown(0) || input.TouchCount > 0;
-        pointerSeen = true;
-        lastPointer = at;
+        bool pointerUsed = pointer.Used(input);
         if (input.GamepadUsed) Set(InputDevice.Gamepad);
         else if (input.AnyKeyDown) Set(InputDevice.Keyboard);
-        else if (pointer) Set(InputDevice.Pointer);
+        else if (pointerUsed) Set(InputDevice.Pointer);
     }
 
     void Set(InputDevice device)
@@ -40,5 +36,21 @@ public sealed class LastInputDevice : IFrameSystem
         if (device == Device) return;
         Device = device;
         Changes++;
+    }
+}
+
+/// <summary>Tells, frame by frame, whether the pointer was used: moved more than two pixels, pressed or touched.</summary>
+internal struct PointerActivity
+{
+    Vector2 last;
+    bool seen;
+
+    public bool Used(InputState input)
+    {
+        var at = input.PointerPosition;
+        bool moved = seen && Vector2.DistanceSquared(at, last) > 4f;
+        seen = true;
+        last = at;
+        return moved || input.GetMouseButtonDown(0) || input.TouchCount > 0;
     }
 }

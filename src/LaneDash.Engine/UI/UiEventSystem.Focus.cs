@@ -21,8 +21,7 @@ public sealed partial class UiEventSystem
     NavDirection? held;
     float heldFor;
     float nextRepeat;
-    Vector2 lastPointer;
-    bool pointerSeen;
+    PointerActivity pointer;
     int keyMoveFrame = -1;
     Selectable? keyMoveFrom;
     int lastSearchFrame = int.MinValue / 2;
@@ -290,11 +289,7 @@ public sealed partial class UiEventSystem
 
     void NotePointer(InputState input)
     {
-        var at = input.PointerPosition;
-        bool moved = pointerSeen && Vector2.DistanceSquared(at, lastPointer) > 4f;
-        pointerSeen = true;
-        lastPointer = at;
-        if (moved || input.GetMouseButtonDown(0) || input.TouchCount > 0) ShowFocus = false;
+        if (pointer.Used(input)) ShowFocus = false;
     }
 
     // a pointer press on a control moves the focus there too, so keys go on from where the player clicked
@@ -373,12 +368,18 @@ public sealed partial class UiEventSystem
     }
 
     // the candidate test for one control, on the draw list of this frame
-    bool CanKeepFocus(Selectable s)
+    bool CanKeepFocus(Selectable s) => IsCandidate(s, out _, out _);
+
+    // navigable, usable, of some size, and either the press at its centre lands on it or its view can be scrolled to it
+    bool IsCandidate(Selectable s, out Rect rect, out bool inView)
     {
+        rect = default;
+        inView = false;
         if (!s.Navigable || !IsUsable(s)) return false;
-        var rect = s.RectTransform.GetScreenRect();
+        rect = s.RectTransform.GetScreenRect();
         if (rect.Width <= 0f || rect.Height <= 0f) return false;
-        return ControlOf(drawList.Raycast(rect.Center)) == s || ReachableByScrolling(s, rect);
+        inView = ControlOf(drawList.Raycast(rect.Center)) == s;
+        return inView || ReachableByScrolling(s, rect);
     }
 
     // Every navigable, usable control a press could reach, in drawing order; a control scrolled out of its view counts
@@ -393,11 +394,7 @@ public sealed partial class UiEventSystem
         for (int i = 0; i < items.Count; i++)
         {
             if (FindUp(items[i].Graphic, static c => c is Selectable) is not Selectable s || !seen.Add(s)) continue;
-            if (!s.Navigable || !IsUsable(s)) continue;
-            var rect = s.RectTransform.GetScreenRect();
-            if (rect.Width <= 0f || rect.Height <= 0f) continue;
-            bool hit = ControlOf(drawList.Raycast(rect.Center)) == s;
-            if (!hit && !ReachableByScrolling(s, rect)) continue;
+            if (!IsCandidate(s, out var rect, out bool hit)) continue;
             candidates.Add(s);
             candidateRects.Add(rect);
             candidateInView.Add(hit);

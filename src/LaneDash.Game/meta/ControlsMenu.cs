@@ -74,19 +74,29 @@ public sealed class ControlsMenu : Component
             Cancel();
             return;
         }
-        var bindings = ControlBindings.Current.Clone();
-        bool bound = false;
+        // the bindings are copied only once a bindable key or button went down, not on every frame of the wait
+        ControlBindings? bindings = null;
         if (cell.Slot == PadSlot)
         {
             foreach (var button in AllPads)
-                if (input.GetPadButtonDown(button) && bindings.BindPad(cell.Command, button)) { bound = true; break; }
+                if (input.GetPadButtonDown(button) && ControlBindings.CanBind(button))
+                {
+                    bindings = ControlBindings.Current.Clone();
+                    bindings.BindPad(cell.Command, button);
+                    break;
+                }
         }
         else
         {
             foreach (var key in AllKeys)
-                if (input.GetKeyboardKeyDown(key) && bindings.BindKey(cell.Command, cell.Slot, key)) { bound = true; break; }
+                if (input.GetKeyboardKeyDown(key) && ControlBindings.CanBind(key))
+                {
+                    bindings = ControlBindings.Current.Clone();
+                    bindings.BindKey(cell.Command, cell.Slot, key);
+                    break;
+                }
         }
-        if (!bound) return;
+        if (bindings is null) return;
         ControlBindings.Save(bindings);
         Cancel();
     }
