@@ -17,9 +17,7 @@ static class ComfortPanel
     public const string CloseButton = "ComfortCloseBtn";
 
     static readonly Vector2 Centre = new(0.5f, 0.5f);
-    static readonly Vector2 Top = new(0.5f, 1f);
     static readonly Vector2 Bottom = new(0.5f, 0f);
-    static readonly Color Dim = new(10, 8, 30, 190);
 
     /// <summary>
     /// Lengthens the drawer by one slot at its foot for the comfort button (the buttons already in it keep their places
@@ -34,18 +32,7 @@ static class ComfortPanel
 
     static ComfortOptions Dialog(SceneObject root)
     {
-        var screen = UiKit.Fill(root, PanelName);
-        var dim = UiKit.Fill(screen, "Backdrop").AddComponent<Image>();
-        dim.Sprite = Sprite.Solid(SpriteShape.Rectangle, Color.White);
-        dim.Color = Dim;
-        // a press on the backdrop lands on it, not on the menu behind
-        dim.RaycastTarget = true;
-        UiKit.Fader(screen);
-        var card = UiKit.Place(screen, "Card", Centre, Vector2.Zero, new Vector2(900f, 1120f));
-        UiKit.Fill(card, "Back").AddComponent<Image>().Sprite = UiKit.Panel(new Color(110, 170, 255), new Color(60, 80, 220), 64f);
-        var ribbon = UiKit.Picture(card, "Ribbon", UiKit.Panel(new Color(255, 210, 80), new Color(245, 150, 30), 40f), Top, new Vector2(0f, -100f), new Vector2(620f, 140f));
-        UiKit.Label(ribbon.SceneObject, "Title", "COMFORT", 72f, Centre, new Vector2(0f, 4f), new Vector2(600f, 120f));
-
+        var (screen, card) = HomeScreens.Dialog(root, PanelName, "COMFORT", new Vector2(900f, 1120f));
         var options = screen.AddComponent<ComfortOptions>();
         options.ShakeCaption = Switch(card, ShakeButton, 270f, options.ToggleShake);
         options.MotionCaption = Switch(card, MotionButton, 110f, options.ToggleMotion);

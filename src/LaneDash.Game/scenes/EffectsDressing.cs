@@ -62,24 +62,30 @@ static class EffectsDressing
         return manager;
     }
 
-    // a ring of gold glints thrown out of the counter, falling as they fade
+    // One emitter's look: what it throws, how many, how fast, how big at birth and at death, for how long, and how
+    // fast its particles fall (canvas units per second squared).
+    readonly record struct Spray(string Name, ParticleShape Shape, Color Start, Color End,
+        int Burst, float Speed, float Size, float EndSize, float Lifetime, float Fall = 0f, float Spread = 180f);
+
+    // a ring of gold glints thrown out of the counter, falling as they fade, over a brief swelling flash
+    static readonly Spray Glints = new("Glints", ParticleShape.Sparkle, new Color(255, 226, 90), new Color(255, 140, 20),
+        Burst: 18, Speed: 640f, Size: 70f, EndSize: 10f, Lifetime: 0.5f, Fall: 900f);
+    static readonly Spray Flash = new("Flash", ParticleShape.Dot, new Color(255, 244, 180, 190), new Color(255, 200, 60, 120),
+        Burst: 1, Speed: 0f, Size: 60f, EndSize: 170f, Lifetime: 0.25f);
+    // pale glints left behind a coin as it flies
+    static readonly Spray Shimmer = new("Shimmer", ParticleShape.Sparkle, new Color(255, 250, 200), new Color(255, 190, 40),
+        Burst: 10, Speed: 180f, Size: 60f, EndSize: 6f, Lifetime: 0.45f);
+    // red juice and a few white drops, thrown up and falling fast
+    static readonly Spray Juice = new("Juice", ParticleShape.Dot, new Color(235, 40, 40), new Color(150, 10, 30),
+        Burst: 22, Speed: 600f, Size: 30f, EndSize: 10f, Lifetime: 0.6f, Fall: 1800f, Spread: 70f);
+    static readonly Spray Drops = new("Drops", ParticleShape.Dot, new Color(255, 255, 255), new Color(255, 200, 200),
+        Burst: 10, Speed: 450f, Size: 14f, EndSize: 4f, Lifetime: 0.5f, Fall: 1500f);
+
     static SceneObject CoinBurst(SceneObject holder, int index)
     {
         var effect = UiKit.Place(holder, "EatCoins" + index, Centre, Vector2.Zero, Vector2.Zero);
-        var glints = Emitter(effect, "Glints", ParticleShape.Sparkle, new Color(255, 226, 90), new Color(255, 140, 20));
-        glints.Burst = 18;
-        glints.StartSpeed = 640f;
-        glints.StartSize = 70f;
-        glints.EndSize = 10f;
-        glints.Lifetime = 0.5f;
-        glints.Gravity = new Vector3(0f, -900f, 0f);
-        var flash = Emitter(effect, "Flash", ParticleShape.Dot, new Color(255, 244, 180, 190), new Color(255, 200, 60, 120));
-        flash.Burst = 1;
-        flash.StartSpeed = 0f;
-        flash.StartSize = 60f;
-        flash.EndSize = 170f;
-        flash.Lifetime = 0.25f;
-        flash.Gravity = Vector3.Zero;
+        var glints = Emitter(effect, Glints);
+        var flash = Emitter(effect, Flash);
         var player = effect.AddComponent<EffectPlayer>();
         player.Systems = [glints, flash];
         player.Flashes = [flash];
@@ -88,17 +94,11 @@ static class EffectsDressing
         return effect;
     }
 
-    // pale glints left behind a coin as it flies
     static SceneObject CoinShimmer(SceneObject holder, int index)
     {
         var effect = UiKit.Place(holder, "SpawnCoins" + index, Centre, Vector2.Zero, Vector2.Zero);
-        var shimmer = Emitter(effect, "Shimmer", ParticleShape.Sparkle, new Color(255, 250, 200), new Color(255, 190, 40));
-        shimmer.Burst = 10;
-        shimmer.StartSpeed = 180f;
-        shimmer.StartSize = 60f;
-        shimmer.EndSize = 6f;
-        shimmer.Lifetime = 0.45f;
-        shimmer.Gravity = Vector3.Zero;
+        // it trails the coin for the whole flight rather than bursting once
+        var shimmer = Emitter(effect, Shimmer);
         shimmer.RateOverTime = 18f;
         shimmer.RateOverDistance = 0.03f;
         shimmer.Duration = 1.2f;
@@ -106,41 +106,32 @@ static class EffectsDressing
         return effect;
     }
 
-    // red juice and a few white drops, thrown up and falling fast
     static SceneObject AppleSplash(SceneObject holder, int index)
     {
         var effect = UiKit.Place(holder, "EatApples" + index, Centre, Vector2.Zero, Vector2.Zero);
-        var juice = Emitter(effect, "Juice", ParticleShape.Dot, new Color(235, 40, 40), new Color(150, 10, 30));
-        juice.Burst = 22;
-        juice.StartSpeed = 600f;
-        juice.StartSize = 30f;
-        juice.EndSize = 10f;
-        juice.Lifetime = 0.6f;
-        juice.SpreadAngle = 70f;
-        juice.Gravity = new Vector3(0f, -1800f, 0f);
-        var drops = Emitter(effect, "Drops", ParticleShape.Dot, new Color(255, 255, 255), new Color(255, 200, 200));
-        drops.Burst = 10;
-        drops.StartSpeed = 450f;
-        drops.StartSize = 14f;
-        drops.EndSize = 4f;
-        drops.Lifetime = 0.5f;
-        drops.Gravity = new Vector3(0f, -1500f, 0f);
+        ParticleSystem[] systems = [Emitter(effect, Juice), Emitter(effect, Drops)];
         var player = effect.AddComponent<EffectPlayer>();
-        player.Systems = [juice, drops];
+        player.Systems = systems;
         player.Sound = SoundType.Apple;
         return effect;
     }
 
-    static ParticleSystem Emitter(SceneObject effect, string name, ParticleShape shape, Color start, Color end)
+    static ParticleSystem Emitter(SceneObject effect, in Spray spray)
     {
-        var obj = UiKit.Place(effect, name, Centre, Vector2.Zero, Vector2.Zero);
+        var obj = UiKit.Place(effect, spray.Name, Centre, Vector2.Zero, Vector2.Zero);
         var system = obj.AddComponent<ParticleSystem>();
         system.DrawnByInterface = true;
-        system.Color = start;
-        system.EndColor = end;
-        system.SpreadAngle = 180f;
+        system.Color = spray.Start;
+        system.EndColor = spray.End;
+        system.Burst = spray.Burst;
+        system.StartSpeed = spray.Speed;
+        system.StartSize = spray.Size;
+        system.EndSize = spray.EndSize;
+        system.Lifetime = spray.Lifetime;
+        system.Gravity = new Vector3(0f, -spray.Fall, 0f);
+        system.SpreadAngle = spray.Spread;
         system.Duration = 0.05f;
-        obj.AddComponent<ParticleGraphic>().Shape = shape;
+        obj.AddComponent<ParticleGraphic>().Shape = spray.Shape;
         return system;
     }
 

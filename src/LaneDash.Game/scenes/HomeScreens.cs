@@ -320,7 +320,7 @@ static class HomeScreens
         main.TapToPlay();
     }
 
-    static (SceneObject Screen, SceneObject Card) Dialog(SceneObject root, string name, string title, Vector2 size)
+    internal static (SceneObject Screen, SceneObject Card) Dialog(SceneObject root, string name, string title, Vector2 size)
     {
         var screen = UiKit.Fill(root, name);
         var dim = UiKit.Fill(screen, "Backdrop").AddComponent<Image>();
