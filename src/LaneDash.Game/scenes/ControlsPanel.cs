@@ -13,10 +13,8 @@ static class ControlsPanel
     public const string ResetButton = "ControlsReset";
     public const string CloseButton = "ControlsClose";
 
-    static readonly Vector2 Centre = new(0.5f, 0.5f);
     static readonly Vector2 Top = new(0.5f, 1f);
     static readonly Vector2 Bottom = new(0.5f, 0f);
-    static readonly Color Dim = new(10, 8, 30, 190);
     static readonly string[] Titles = ["LEFT", "RIGHT", "JUMP", "SLIDE", "PAUSE"];
     static readonly string[] Columns = ["KEY", "KEY 2", "PAD"];
     static readonly float[] ColumnX = [-105f, 110f, 325f];
@@ -32,19 +30,9 @@ static class ControlsPanel
 
     static ControlsMenu Build(SceneObject root, SceneObject covered)
     {
-        var screen = UiKit.Fill(root, PanelName);
-        var dim = UiKit.Fill(screen, "Backdrop").AddComponent<Image>();
-        dim.Sprite = Sprite.Solid(SpriteShape.Rectangle, Color.White);
-        dim.Color = Dim;
-        dim.RaycastTarget = true;
-        UiKit.Fader(screen);
+        var (screen, card) = HomeScreens.Dialog(root, PanelName, "CONTROLS", new Vector2(960f, 1360f));
         var menu = screen.AddComponent<ControlsMenu>();
         menu.Covered = covered;
-
-        var card = UiKit.Place(screen, "Card", Centre, Vector2.Zero, new Vector2(960f, 1360f));
-        UiKit.Fill(card, "Back").AddComponent<Image>().Sprite = UiKit.Panel(new Color(110, 170, 255), new Color(60, 80, 220), 64f);
-        var ribbon = UiKit.Picture(card, "Ribbon", UiKit.Panel(new Color(255, 210, 80), new Color(245, 150, 30), 40f), Top, new Vector2(0f, -100f), new Vector2(620f, 140f));
-        UiKit.Label(ribbon.SceneObject, "Title", "CONTROLS", 72f, Centre, new Vector2(0f, 4f), new Vector2(600f, 120f));
 
         for (int k = 0; k < Columns.Length; k++)
             UiKit.Label(card, "Column" + k, Columns[k], 40f, Top, new Vector2(ColumnX[k], -225f), new Vector2(200f, 60f));
