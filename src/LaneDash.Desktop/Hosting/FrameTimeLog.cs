@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using LaneDash.Engine.Diagnostics;
+using LaneDash.Engine.Files;
 using Raylib_cs;
 
 namespace LaneDash.Desktop.Hosting;
@@ -59,7 +61,15 @@ sealed class FrameTimeLog
         }
         var lines = new List<string> { Line("race", ticks.AsSpan(0, count)), Line("empty", empty) };
         for (int p = 0; p < PhaseNames.Length; p++) lines.Add(Line(PhaseNames[p], phases[p].AsSpan(0, count)));
-        File.WriteAllLines(path, lines);
+        try
+        {
+            // written as the game's own files are: a FIFO or link planted at the path is replaced, never opened
+            SafeFile.WriteAtomicText(path, string.Join('\n', lines) + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"frame times: cannot write {path}: {e.Message}");
+        }
     }
 
     static string Line(string name, ReadOnlySpan<long> frames)

@@ -13,11 +13,16 @@ public static class CodeWarmUp
 {
     const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    /// <summary>Starts compiling; the thread ends by itself when done. Returns how many methods were compiled.</summary>
+    /// <summary>Starts compiling; the thread ends by itself when done. Returns how many methods were compiled, or what stopped it.</summary>
     public static Task<int> Start(params Assembly[] assemblies)
     {
         var done = new TaskCompletionSource<int>();
-        var thread = new Thread(() => done.SetResult(CompileAll(assemblies)))
+        var thread = new Thread(() =>
+        {
+            // a failure escaping this thread would end the process; it stays in the task instead
+            try { done.SetResult(CompileAll(assemblies)); }
+            catch (Exception e) { done.SetException(e); }
+        })
         {
             IsBackground = true,
             Priority = ThreadPriority.BelowNormal,

@@ -51,11 +51,12 @@ public sealed class Text : Graphic
     /// <summary>Sets the text to a whole number in invariant digits, then <paramref name="suffix"/>, making no garbage.</summary>
     public void SetNumber(long value, ReadOnlySpan<char> suffix = default)
     {
-        Span<char> text = stackalloc char[20 + Math.Min(suffix.Length, 64)];
+        // 20 characters hold any long; a suffix too long for the stack is not cut short
+        int size = 20 + suffix.Length;
+        Span<char> text = size <= 84 ? stackalloc char[84] : new char[size];
         value.TryFormat(text, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
-        int tail = Math.Min(suffix.Length, text.Length - n);
-        suffix[..tail].CopyTo(text[n..]);
-        SetContent(text[..(n + tail)]);
+        suffix.CopyTo(text[n..]);
+        SetContent(text[..(n + suffix.Length)]);
     }
 
     public float FontSize { get; set; } = 40f;

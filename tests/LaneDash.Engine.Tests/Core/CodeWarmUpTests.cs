@@ -29,4 +29,13 @@ public sealed class CodeWarmUpTests
         Assert.Equal(6, UsesIt(3));
         Assert.Equal(1, Seen.StaticConstructorRuns);
     }
+
+    [Fact]
+    public async Task A_failure_while_compiling_faults_the_task_and_leaves_the_process_running()
+    {
+        // a missing assembly makes the walk throw on the warm-up's own thread
+        var failed = CodeWarmUp.Start([null!]).WaitAsync(TimeSpan.FromMinutes(2));
+
+        await Assert.ThrowsAsync<NullReferenceException>(() => failed);
+    }
 }

@@ -9,6 +9,7 @@ public sealed class TextContentTests
     [InlineData(-12L, "", "-12")]
     [InlineData(1234567L, " COINS", "1234567 COINS")]
     [InlineData(long.MinValue, "", "-9223372036854775808")]
+    [InlineData(long.MinValue, " of the runners who have crossed the line so far in this race, counted", "-9223372036854775808 of the runners who have crossed the line so far in this race, counted")]
     public void A_number_reads_in_invariant_digits_with_its_suffix(long value, string suffix, string expected)
     {
         var text = new Text();

@@ -55,6 +55,8 @@ sealed unsafe class FontSet : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // said here: the fallback's own line only says the face was not found
+            Log.Warn($"font '{pattern}': {e.Message}");
             return null;
         }
         if (data is null) return null;
